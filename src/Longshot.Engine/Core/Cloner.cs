@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Longshot.Engine.Core;
+
+/// <summary>
+/// The deep copy behind <see cref="World.Instantiate"/>. Objects are copied with their transforms and
+/// flags; components are cloned field by field; every field, list or array that refers to an object
+/// or component of the original tree is pointed at the copy. References outside the tree are kept.
+/// </summary>
+static class Cloner
+{
+    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static SceneObject Clone(World world, SceneObject template, SceneObject? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(world, template, parent, map);
+        // Remap only after the whole tree exists, so references may point anywhere inside it.
+        foreach (var (original, clone) in map)
+            if (original is Component oc) RemapFields(oc, (Component)clone, map);
+        foreach (var (original, clone) in map)
+            if (original is Component oc) ((Component)clone).OnCopied(oc);
+        // Wake the copy only when everything is wired.
+        if (copy.activeInHierarchy) world.OnHierarchyActivationChanged(copy, true);
+        return copy;
+    }
+
+    static SceneObject CopyTree(World world, SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        // Built inactive so that no component wakes before its references are remapped.
+        var copy = new SceneObject(world, source.name, null);
+        bool active = source.activeSelf;
+        copy.SetActive(false);
+        if (parent != null) copy.SetParent(parent);
+        copy.tag = source.tag;
+        copy.layer = source.layer;
+        copy.localPosition = source.localPosition;
+        copy.localEulerAngles = source.localEulerAngles;
+        copy.localScale = source.localScale;
+        map[source] = copy;
+        foreach (var c in source.components)
+        {
+            if (c.destroyed) continue;
+            var clone = c.ShallowCopy();
+            map[c] = clone;
+            clone.Owner = copy;
+            copy.components.Add(clone);
+        }
+        foreach (var child in source.Children) CopyTree(world, child, copy, map);
+        copy.SetActiveSilently(active);
+        return copy;
+    }
+
+    static void RemapFields(Component original, Component clone, Dictionary<object, object> map)
+    {
+        object Remap(object o) => map.TryGetValue(o, out var c) ? c : o;
+        foreach (var f in FieldsOf(original.GetType()))
+        {
+            var value = f.GetValue(original);
+            if (value == null) continue;
+            f.SetValue(clone, CopyValue(value, Remap));
+        }
+    }
+
+    static object CopyValue(object value, Func<object, object> remap)
+    {
+        switch (value)
+        {
+            case SceneObject or Component:
+                return remap(value);
+            case ICopyRemappable r:
+                return r.CopyRemapped(remap);
+            case string:
+                return value;
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    var e = copy.GetValue(i);
+                    if (e != null && !e.GetType().IsValueType) copy.SetValue(CopyValue(e, remap), i);
+                }
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var e in list) copy.Add(e == null || e.GetType().IsValueType ? e : CopyValue(e, remap));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    /// <summary>The fields a game component declares (not the engine's own bookkeeping).</summary>
+    static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var fields)) return fields;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            fields = list.ToArray();
+            FieldCache[type] = fields;
+            return fields;
+        }
+    }
+}

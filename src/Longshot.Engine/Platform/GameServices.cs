@@ -1,0 +1,25 @@
+namespace Longshot.Engine.Platform;
+
+/// <summary>Everything a world reaches outside itself. Hosts fill it with real services, tests with fakes.</summary>
+public sealed class GameServices
+{
+    public required IClock Clock { get; init; }
+    public required IRandom Random { get; init; }
+    public required IPreferenceStore Preferences { get; init; }
+    public required ILogSink Log { get; init; }
+    public required INetworkStatus Network { get; init; }
+    public required IUrlOpener UrlOpener { get; init; }
+    public required IVibrator Vibrator { get; init; }
+    public required IAudioOutput Audio { get; init; }
+    public required IInputSource Input { get; init; }
+    public required IAnalyticsSink Analytics { get; init; }
+
+    /// <summary>Free-form settings (hosts to probe, and so on); empty unless a settings file names them.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Messages for the player from the host's start-up (a profile that had to be set aside), shown on screen.</summary>
+    public List<string> Notices { get; init; } = new();
+
+    /// <summary>Where content files (levels, texts, catalogues) are read from.</summary>
+    public string ContentRoot { get; init; } = "content";
+}

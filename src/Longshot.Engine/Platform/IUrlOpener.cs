@@ -1,0 +1,7 @@
+namespace Longshot.Engine.Platform;
+
+/// <summary>Opens a web address in the player's browser.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}

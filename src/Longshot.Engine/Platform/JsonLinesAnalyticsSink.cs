@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace Longshot.Engine.Platform;
+
+/// <summary>Game events appended to a local JSON-lines file beside the profile; nothing leaves the machine.</summary>
+public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
+{
+    readonly string _path;
+    readonly IClock _clock;
+    readonly ILogSink _log;
+
+    public JsonLinesAnalyticsSink(string path, IClock clock, ILogSink log)
+    {
+        _path = path;
+        _clock = clock;
+        _log = log;
+    }
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
+    {
+        var record = new Dictionary<string, object?>
+        {
+            ["time"] = _clock.Now.ToString("yyyy-MM-ddTHH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture),
+            ["event"] = name,
+            ["parameters"] = parameters,
+        };
+        try
+        {
+            File.AppendAllText(_path, JsonSerializer.Serialize(record) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write(LogLevel.Warning, $"Event '{name}' not recorded: {e.Message}");
+        }
+    }
+}
