@@ -37,6 +37,25 @@ public sealed class World : IDisposable
     public InstanceRegistry Instances { get; } = new();
     public bool IsDisposed { get; private set; }
 
+    Text.Localization? _texts;
+
+    /// <summary>The texts of the content folder, read on first use.</summary>
+    public Text.Localization Texts => _texts ??= Text.Localization.Load(Services.ContentRoot, Services.Log);
+
+    /// <summary>Raised when the application is paused (true: minimised, put aside) or resumed (false).</summary>
+    public event Action<bool>? ApplicationPause;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The host reports that the application went into (or came back from) the background.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        try { ApplicationPause?.Invoke(paused); }
+        catch (Exception e) { Log.Write(LogLevel.Error, $"Pause handler failed: {e}"); }
+    }
+
     /// <summary>Runs before each batch of FixedUpdates (the physics step).</summary>
     public event Action<float>? PhysicsStep;
 
@@ -80,6 +99,7 @@ public sealed class World : IDisposable
         Input.Set(Services.Input.Poll());
         Scenes.Tick(realDelta);
 
+        RunStarts();
         t.fixedAccumulator += scaled;
         int steps = 0;
         while (t.fixedAccumulator >= GameTime.FixedStep - 1e-7 && steps < GameTime.MaxFixedStepsPerFrame)

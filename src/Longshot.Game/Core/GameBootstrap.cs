@@ -7,9 +7,19 @@ public static class GameBootstrap
 {
     public const int LoadingSceneIndex = 0;
     public const int MenuSceneIndex = 1;
+    public const string LoadingSceneName = "Loading";
+    public const string MenuSceneName = "Menu";
+
+    /// <summary>Registers the scenes; <paramref name="menuLoadSeconds"/> lets tests stretch the menu load.</summary>
+    public static void Register(World world, double menuLoadSeconds = 0)
+    {
+        world.Scenes.Register(new SceneDefinition(LoadingSceneIndex, LoadingSceneName, MenuScenes.BuildLoading));
+        world.Scenes.Register(new SceneDefinition(MenuSceneIndex, MenuSceneName, MenuScenes.BuildMenu, menuLoadSeconds));
+    }
 
     public static void Start(World world)
     {
+        Register(world);
         world.Scenes.LoadScene(LoadingSceneIndex);
     }
 }

@@ -1,0 +1,79 @@
+using Longshot.Engine.Core;
+using Longshot.Engine.UI;
+
+namespace Longshot.Game.Core;
+
+/// <summary>
+/// The loading scene: a progress bar that never moves backwards and runs for at least 1.5 s, an
+/// animated "LOADING" label, and the loading music, which carries on into the menu.
+/// </summary>
+public sealed class GameLoader : Component
+{
+    public const string LoadingMusic = "loading";
+    public const double MinimumBarSeconds = 1.5;
+    static readonly string[] LabelCycle = { "LOADING", "LOADING.", "LOADING..", "LOADING...", "LOADING..", "LOADING." };
+
+    public Text? text;
+    public Image? loadingBar;
+    public SceneObject? audio;
+
+    /// <summary>The menu load, once started.</summary>
+    public SceneLoadOperation? operation;
+
+    protected override void Awake()
+    {
+        StartSequence(Loading());
+        StartSequence(Label());
+        if (audio != null) World.Scenes.KeepAlive(audio);
+        if (PrefInfo.GetInt(ProfileKeys.SoundOn, 1) == 1) World.Services.Audio.PlayMusic(LoadingMusic, 1f, loop: true);
+        // Every launch starts without an interstitial waiting time.
+        PrefInfo.DeleteKey(ProfileKeys.TimeToShowAds);
+    }
+
+    IEnumerator<Wait> Loading()
+    {
+        yield return Wait.Seconds(0.05);
+        ContentPreload.Start(World.Services.ContentRoot, "figures");
+        yield return Wait.Seconds(0.05);
+
+        operation = World.Scenes.LoadSceneAsync(GameBootstrap.MenuSceneIndex);
+        operation.allowSceneActivation = false;
+        SetBar(0f);
+        double timer = 0;
+        while (operation.progress < 0.9f)
+        {
+            SetBar(operation.progress * 0.5f);
+            timer += World.Time.deltaTime;
+            yield return Wait.Frame;
+        }
+
+        double t = MinimumBarSeconds - timer;
+        timer = 0;
+        while (timer < t)
+        {
+            SetBar((float)(0.45 + 0.55 * timer / t));
+            timer += World.Time.deltaTime;
+            yield return Wait.Frame;
+        }
+
+        SetBar(1f);
+        yield return Wait.RealSeconds(0.2);
+        operation.allowSceneActivation = true;
+    }
+
+    void SetBar(float value)
+    {
+        if (loadingBar != null) loadingBar.fillAmount = value;
+    }
+
+    IEnumerator<Wait> Label()
+    {
+        int i = 0;
+        while (true)
+        {
+            if (enabled && text != null) text.text = LabelCycle[i];
+            i = (i + 1) % LabelCycle.Length;
+            yield return Wait.Seconds(0.15);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Longshot.Engine.Core;
+using Longshot.Game.Core;
+
+namespace Longshot.Game.Services;
+
+/// <summary>
+/// The advert gateway. No advert network is wired into the desktop build yet, so a rewarded video is
+/// never ready (the request fails, and callers give no reward) and no interstitial is shown (the
+/// requesting screen carries on at once).
+/// </summary>
+public sealed class AdsController : Component
+{
+    public MasterControl? master;
+    public bool isInit;
+
+    public void Init()
+    {
+        isInit = true;
+        DB.Log("Adverts: no advert network on this build; rewarded videos are never ready");
+    }
+
+    public void ShowRewardedVideo()
+    {
+        master?.OnFail();
+    }
+
+    /// <summary>Answers whether an interstitial was allowed; the screen's ShowAfterAd runs either way.</summary>
+    public bool ShowInterstitial(IShowAfterAd? panel)
+    {
+        panel?.ShowAfterAd();
+        return false;
+    }
+}
