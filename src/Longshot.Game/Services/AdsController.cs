@@ -12,6 +12,7 @@ public sealed class AdsController : Component
 {
     public MasterControl? master;
     public bool isInit;
+    public int interstitialRequests;
 
     public void Init()
     {
@@ -27,6 +28,7 @@ public sealed class AdsController : Component
     /// <summary>Answers whether an interstitial was allowed; the screen's ShowAfterAd runs either way.</summary>
     public bool ShowInterstitial(IShowAfterAd? panel)
     {
+        interstitialRequests++;
         panel?.ShowAfterAd();
         return false;
     }

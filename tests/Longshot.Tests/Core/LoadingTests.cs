@@ -1,0 +1,112 @@
+using Longshot.Engine.Core;
+using Longshot.Engine.Testing;
+using Longshot.Engine.UI;
+using Longshot.Game.Core;
+
+namespace Longshot.Tests.Core;
+
+public class LoadingTests : IDisposable
+{
+    readonly GameHost _host = Boot.Host();
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>Runs the loading scene and records (real time, bar) every frame until the menu is active.</summary>
+    List<(double t, float bar)> RunLoading(double menuLoadSeconds)
+    {
+        GameBootstrap.Register(_host.World, menuLoadSeconds);
+        _host.World.Scenes.LoadScene(GameBootstrap.LoadingSceneIndex);
+        _host.Step();
+        var bar = _host.World.Scenes.ActiveScene.FindRoot("Loading")!.GetComponent<GameLoader>()!.loadingBar!;
+        var samples = new List<(double, float)>();
+        while (_host.World.Scenes.ActiveScene.name != GameBootstrap.MenuSceneName)
+        {
+            samples.Add((_host.World.Time.realtime, bar.fillAmount));
+            _host.Step();
+            Assert.True(_host.World.Time.realtime < 10, "loading never finished");
+        }
+        return samples;
+    }
+
+    static double TimeWhenBarFirstReaches(List<(double t, float bar)> s, float value) => s.First(p => p.bar >= value - 1e-4f).t;
+
+    [Fact]
+    public void A_quick_load_still_fills_the_bar_smoothly_from_045_to_1_over_the_rest_of_15_s()
+    {
+        var s = RunLoading(0.3);
+        for (int i = 1; i < s.Count; i++) Assert.True(s[i].bar >= s[i - 1].bar, $"the bar moved back at {s[i].t:F3} s");
+        double loaded = TimeWhenBarFirstReaches(s, 0.45f);
+        double full = TimeWhenBarFirstReaches(s, 1f);
+        Assert.InRange(loaded, 0.38, 0.45);          // 0.1 s of preload waits, then 0.3 s of loading
+        Assert.InRange(full - loaded, 1.15, 1.25);    // the remaining 1.2 s
+        // between, the bar moves a little every frame instead of jumping
+        var middle = s.Where(p => p.t > loaded && p.t < full).ToList();
+        Assert.True(middle.Count > 60);
+        Assert.All(middle.Zip(middle.Skip(1)), p => Assert.InRange(p.Second.bar - p.First.bar, 0f, 0.02f));
+        Assert.InRange(s[^1].t - full, 0.18, 0.25);   // full bar shown 0.2 s before the menu
+        Assert.True(s[^1].t >= 1.8);
+    }
+
+    [Fact]
+    public void A_slow_load_jumps_from_045_to_1()
+    {
+        var s = RunLoading(2.0);
+        var before = s.Last(p => p.bar < 1f);
+        Assert.InRange(before.bar, 0.44f, 0.4501f);
+        Assert.InRange(TimeWhenBarFirstReaches(s, 1f), 2.09, 2.2);
+    }
+
+    [Fact]
+    public void The_label_cycles_every_015_s_and_the_loader_clears_the_advert_timer()
+    {
+        _host.Preferences.SetString(ProfileKeys.TimeToShowAds, "2026-01-01 00:00:00.0000000");
+        GameBootstrap.Register(_host.World, 5);
+        _host.World.Scenes.LoadScene(0);
+        _host.Step();
+        Assert.False(_host.Preferences.HasKey(ProfileKeys.TimeToShowAds));
+        Assert.Equal("loading", _host.Audio.CurrentMusic);
+        var label = _host.World.Scenes.ActiveScene.FindRoot("Loading")!.GetComponent<GameLoader>()!.text!;
+        var seen = new List<string>();
+        for (int i = 0; i < 7; i++)
+        {
+            seen.Add(label.text);
+            _host.RunFor(0.15);
+        }
+        Assert.Equal(new[] { "LOADING", "LOADING.", "LOADING..", "LOADING...", "LOADING..", "LOADING.", "LOADING" }, seen);
+    }
+
+    [Fact]
+    public void With_sound_off_the_loading_music_stays_silent()
+    {
+        _host.Preferences.SetInt(ProfileKeys.SoundOn, 0);
+        GameBootstrap.Start(_host.World);
+        _host.StepFrames(2);
+        Assert.Null(_host.Audio.CurrentMusic);
+    }
+
+    [Fact]
+    public void The_menu_shows_the_title_and_the_profile_balances()
+    {
+        _host.Preferences.SetString(ProfileKeys.Coin, "1234567");
+        _host.Preferences.SetInt(ProfileKeys.Gem, 42);
+        GameBootstrap.Start(_host.World);
+        Assert.True(_host.RunUntil(() => Controller.Instance?.isFirst == true, 5));
+        var texts = _host.Render();
+        var shown = Enumerable.Range(0, texts.Count).Select(i => texts[i].text).Where(t => t != null).ToList();
+        Assert.Contains("LONGSHOT", shown);
+        Assert.Contains("1,234,567", shown);
+        Assert.Contains("42", shown);
+        Assert.NotNull(MasterControl.Instance);
+        Assert.False(Controller.Instance!.maskObj!.activeSelf);
+    }
+
+    [Fact]
+    public void A_notice_from_the_host_is_shown_on_the_menu()
+    {
+        _host.World.Services.Notices.Add("Your saved game could not be opened.");
+        GameBootstrap.Start(_host.World);
+        Assert.True(_host.RunUntil(() => Controller.Instance?.isFirst == true, 5));
+        var list = _host.Render();
+        Assert.Contains(Enumerable.Range(0, list.Count), i => list[i].text == "Your saved game could not be opened.");
+    }
+}
