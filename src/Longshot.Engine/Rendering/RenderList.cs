@@ -7,13 +7,14 @@ namespace Longshot.Engine.Rendering;
 public sealed class RenderList
 {
     readonly List<DrawCommand> _commands = new(256);
-    static readonly Comparer<DrawCommand> Order = Comparer<DrawCommand>.Create(static (a, b) =>
+    // A Comparison, not a Comparer: sorting through a Comparer allocates a delegate every call.
+    static readonly Comparison<DrawCommand> Order = static (a, b) =>
     {
         int c = a.layer.CompareTo(b.layer);
         if (c != 0) return c;
         c = a.order.CompareTo(b.order);
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-    });
+    };
 
     public int Count => _commands.Count;
     public DrawCommand this[int index] => _commands[index];
