@@ -44,15 +44,20 @@ public sealed class MenuScreen : Component
         _coins = Row("Coins", 800, Theme.Gold);
         _gems = Row("Gems", 930, Theme.Gem);
         _rank = Row("Rank", 1060, Theme.Rank);
-        _missions = Row("Missions", 1190, Theme.Text);
+        _missions = Row("Missions open", 1190, Theme.Text);
 
-        _message = Add<Text>("Message", new RectF(60, 1420, Canvas.Width - 120, 200));
+        var under = Add<Text>("Note", new RectF(60, 1350, Canvas.Width - 120, 130));
+        under.text = World.Texts.Get("/Menu/Under");
+        under.fontSize = 40;
+        under.color = Theme.Muted;
+
+        _message = Add<Text>("Message", new RectF(60, 1500, Canvas.Width - 120, 160));
         _message.fontSize = 52;
         _message.color = Theme.Text;
         _message.sortingOrder = 3;
         _message.Owner.SetActive(false);
 
-        _notice = Add<Text>("Notice", new RectF(60, 1660, Canvas.Width - 120, 200));
+        _notice = Add<Text>("Notice", new RectF(60, 1690, Canvas.Width - 120, 200));
         _notice.fontSize = 38;
         _notice.color = Theme.Danger;
         _notice.sortingOrder = 3;
@@ -89,7 +94,26 @@ public sealed class MenuScreen : Component
     public void SetUp()
     {
         Refresh();
-        if (_notice != null) _notice.text = string.Join("\n", World.Services.Notices);
+        if (_notice != null) _notice.text = string.Join("\n", World.Services.Notices.Select(n => WrapWords(n, 44)));
+    }
+
+    /// <summary>Breaks a sentence into lines of at most about <paramref name="width"/> characters, at spaces.</summary>
+    static string WrapWords(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return string.Join("\n", lines);
     }
 
     void Refresh()

@@ -1,0 +1,139 @@
+using Longshot.Desktop.Audio;
+using Longshot.Desktop.Text;
+using Longshot.Engine.Core;
+using Longshot.Engine.Platform;
+using Longshot.Engine.Storage;
+using Longshot.Game.Core;
+
+namespace Longshot.Desktop;
+
+/// <summary>
+/// Starts a run: profile folder, log, settings, profile store, window, sound, fonts and the world with the game
+/// in it; runs the frame loop; then closes everything in order: world, sound, profile, graphics, log, window.
+/// </summary>
+public static class DesktopHost
+{
+    public const int ExitOk = 0, ExitFailure = 1, ExitNoDisplay = 2;
+
+    public static int Run(HostOptions options)
+    {
+        // Accepted and checked already, so scripts can use them; the game does not act on them yet.
+        if (options.Level != null) Console.Error.WriteLine("--level is not yet available");
+        if (options.Language != null) Console.Error.WriteLine("--lang is not yet available");
+
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitNoDisplay;
+        }
+
+        var clock = new SystemClock();
+        ProfilePaths paths;
+        try
+        {
+            paths = new ProfilePaths(options.ProfileDir ?? ProfilePaths.DefaultFolder());
+            Directory.CreateDirectory(paths.Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The profile folder cannot be used: {e.Message}");
+            return ExitFailure;
+        }
+
+        var log = new FileLogSink(paths.Log, clock, echoToConsole: false);
+        log.Write(LogLevel.Info, $"Longshot starting; profile folder {paths.Folder}");
+        if (options.ResetProfile && !ResetProfile(paths, clock, log))
+        {
+            log.Dispose();
+            return ExitFailure;
+        }
+
+        var settings = SettingsFile.Read(paths.Settings, log);
+        var store = SqlitePreferenceStore.Open(paths.Database, log, out var storeNotice, clock: clock);
+        var notices = new List<string>();
+        if (storeNotice != null) notices.Add(storeNotice);
+
+        int seed = options.Seed ?? unchecked((int)clock.Now.Ticks);
+        log.Write(LogLevel.Info, $"Random seed {seed} (replay with --seed {seed})");
+
+        using var signal = new ShutdownSignal();
+        if (!GameWindow.Open())
+        {
+            Console.Error.WriteLine("Longshot could not open its window (no usable display or graphics driver); try xvfb-run -a");
+            log.Write(LogLevel.Error, "The window could not be opened");
+            store.Dispose();
+            log.Dispose();
+            return ExitNoDisplay;
+        }
+
+        RaylibAudioOutput? raylibAudio = options.Mute ? null : new RaylibAudioOutput(log);
+        IAudioOutput audio = raylibAudio != null ? raylibAudio : new NullAudioOutput();
+        if (options.Mute) log.Write(LogLevel.Info, "Muted from the command line");
+        var input = new RaylibInput();
+        var contentRoot = ContentFolder.Find();
+        var fonts = FontSet.Load(contentRoot, log);
+        var renderer = new CanvasRenderer(fonts);
+
+        World? world = null;
+        int exitCode;
+        try
+        {
+            world = new World(new GameServices
+            {
+                Clock = clock,
+                Random = new SeededRandom(seed),
+                Preferences = store,
+                Log = log,
+                Network = new SystemNetworkStatus(),
+                UrlOpener = new SystemUrlOpener(log),
+                Vibrator = new LogVibrator(log),
+                Audio = audio,
+                Input = input,
+                Analytics = new JsonLinesAnalyticsSink(paths.Events, clock, log),
+                Settings = settings,
+                Notices = notices,
+                ContentRoot = contentRoot,
+            });
+            GameBootstrap.Start(world);
+            exitCode = new FrameLoop(world, input, raylibAudio, renderer, options, paths, log, clock, signal).Run();
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Error, $"The game stopped on an error: {e}");
+            Console.Error.WriteLine($"Longshot stopped on an error: {e.Message} (details in {paths.Log})");
+            exitCode = ExitFailure;
+        }
+        finally
+        {
+            world?.Dispose();
+            raylibAudio?.Dispose();
+            store.Dispose();
+            renderer.Dispose();
+            fonts.Dispose();
+        }
+        log.Write(LogLevel.Info, $"Longshot closed (exit code {exitCode})");
+        log.Dispose();
+        GameWindow.Close();
+        return exitCode;
+    }
+
+    static bool ResetProfile(ProfilePaths paths, IClock clock, ILogSink log)
+    {
+        try
+        {
+            var aside = paths.SetDatabaseAside(clock.Now);
+            var message = aside == null
+                ? "--reset-profile: there was no profile to set aside; starting fresh"
+                : $"--reset-profile: the old profile was kept as {aside}; starting fresh";
+            log.Write(LogLevel.Info, message);
+            Console.Error.WriteLine(message);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"--reset-profile: the profile could not be set aside: {e.Message}");
+            Console.Error.WriteLine($"--reset-profile: the profile could not be set aside ({e.Message}); nothing was changed");
+            return false;
+        }
+    }
+}

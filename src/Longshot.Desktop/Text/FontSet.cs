@@ -1,0 +1,142 @@
+using System.Text;
+using Longshot.Engine.Platform;
+using Raylib_cs;
+
+namespace Longshot.Desktop.Text;
+
+/// <summary>
+/// The game's two fonts: a Latin one for everything else and a CJK one for Chinese and Japanese, found on the
+/// machine and rasterised at a large size for the characters the shipped texts use. One font is one file with no
+/// fallback of its own, so text picks the font per character. Without any usable file the drawing library's
+/// built-in font stands in.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Base size in canvas pixels: large, since texts are drawn up to about this size on the 1080-wide canvas.</summary>
+    public const int BaseSize = 96;
+
+    /// <summary>A CJK atlas for thousands of characters at full size would be huge; above this count it is rasterised smaller.</summary>
+    const int LargeCjkSet = 1500;
+    const int LargeCjkBaseSize = 64;
+
+    public FontFace Latin { get; }
+    /// <summary>Null when the machine has no CJK font; those characters then try the Latin font.</summary>
+    public FontFace? Cjk { get; }
+
+    FontSet(FontFace latin, FontFace? cjk)
+    {
+        Latin = latin;
+        Cjk = cjk;
+    }
+
+    /// <summary>Needs the window (the atlases go to the GPU).</summary>
+    public static FontSet Load(string contentRoot, ILogSink log)
+    {
+        var (latinChars, cjkChars) = CharactersOfTexts(Path.Combine(contentRoot, "lang"), log);
+
+        FontFace? latin = null;
+        if (FontLocator.FindLatin(log) is { } latinFile) latin = TryLoad(latinFile, latinChars, BaseSize, log);
+        if (latin == null)
+        {
+            log.Write(LogLevel.Warning, "No usable font found on this machine; texts use the built-in font");
+            latin = new FontFace(Raylib.GetFontDefault(), "built-in", isBuiltIn: true);
+        }
+
+        FontFace? cjk = null;
+        if (cjkChars.Count > 0)
+        {
+            if (FontLocator.FindCjk(log) is { } cjkFile)
+                cjk = TryLoad(cjkFile, cjkChars, cjkChars.Count > LargeCjkSet ? LargeCjkBaseSize : BaseSize, log);
+            if (cjk == null) log.Write(LogLevel.Warning, $"No CJK font found on this machine; {cjkChars.Count} Chinese/Japanese characters of the texts will not show");
+        }
+        return new FontSet(latin, cjk);
+    }
+
+    /// <summary>The face a character is drawn with, and its glyph; false when neither font has it.</summary>
+    public bool TryResolve(int codepoint, out FontFace face, out int glyph)
+    {
+        var preferred = Cjk != null && CjkText.IsCjk(codepoint) ? Cjk : Latin;
+        face = preferred;
+        if (preferred.TryGetGlyph(codepoint, out glyph)) return true;
+        var other = preferred == Latin ? Cjk : Latin;
+        if (other != null && other.TryGetGlyph(codepoint, out glyph))
+        {
+            face = other;
+            return true;
+        }
+        face = Latin;
+        return false;
+    }
+
+    static FontFace? TryLoad(FontFile file, List<int> codepoints, int baseSize, ILogSink log)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(file.Path); } // our own read: no file name passes through the library
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"Font {file.Path} cannot be read: {e.Message}");
+            return null;
+        }
+        if (TrueTypeCollection.IsCollection(data))
+        {
+            var face = TrueTypeCollection.ExtractFace(data, file.FaceIndex);
+            if (face == null)
+            {
+                log.Write(LogLevel.Warning, $"Font collection {file.Path}: face {file.FaceIndex} cannot be read");
+                return null;
+            }
+            data = face;
+        }
+        // The leading dot matters: without it the loader silently hands back the built-in font.
+        var type = data.AsSpan().StartsWith("OTTO"u8) ? ".otf" : ".ttf";
+        var cps = codepoints.ToArray();
+        var font = Raylib.LoadFontFromMemory(type, data, baseSize, cps, cps.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            log.Write(LogLevel.Warning, $"Font {file.Path} could not be loaded");
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        log.Write(LogLevel.Info, $"Font {file.Path} loaded: {font.GlyphCount} glyphs at {baseSize} px");
+        return new FontFace(font, Path.GetFileName(file.Path), isBuiltIn: false);
+    }
+
+    /// <summary>
+    /// Printable ASCII and Latin-1 for the Latin font, plus every distinct character of the text files, sorted
+    /// into the font that draws it.
+    /// </summary>
+    static (List<int> latin, List<int> cjk) CharactersOfTexts(string langFolder, ILogSink log)
+    {
+        var latin = new SortedSet<int>();
+        var cjk = new SortedSet<int>();
+        for (int c = 32; c <= 126; c++) latin.Add(c);
+        for (int c = 160; c <= 255; c++) latin.Add(c);
+        if (Directory.Exists(langFolder))
+        {
+            var strict = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+            foreach (var file in Directory.EnumerateFiles(langFolder, "*", SearchOption.AllDirectories))
+            {
+                string text;
+                try { text = strict.GetString(File.ReadAllBytes(file)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+                {
+                    log.Write(LogLevel.Warning, $"{file} is not readable as UTF-8 text; its characters are not in the fonts");
+                    continue;
+                }
+                foreach (var rune in text.EnumerateRunes())
+                {
+                    int cp = rune.Value;
+                    if (cp < 32 || Rune.IsControl(rune) || cp == 0xFEFF) continue;
+                    (CjkText.IsCjk(cp) ? cjk : latin).Add(cp);
+                }
+            }
+        }
+        return (latin.ToList(), cjk.ToList());
+    }
+
+    public void Dispose()
+    {
+        Latin.Dispose();
+        Cjk?.Dispose();
+    }
+}
