@@ -18,6 +18,7 @@ public sealed class CanvasRenderer : IDisposable
 
     readonly RenderTexture2D _canvas;
     readonly TextLayoutCache _layouts;
+    readonly ShapeDrawer _shapes = new();
 
     public RenderTexture2D Canvas => _canvas;
 
@@ -35,6 +36,8 @@ public sealed class CanvasRenderer : IDisposable
         Raylib.ClearBackground(Color.Black);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // 2D shapes come in either winding; none may be culled.
+        Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -44,8 +47,12 @@ public sealed class CanvasRenderer : IDisposable
                 case DrawKind.Text: DrawText(c); break;
                 // Sprites are plain rectangles of their colour until the art atlases arrive.
                 case DrawKind.Sprite: DrawFill(c.rect, 0, c.color); break;
+                case DrawKind.Ellipse: _shapes.Ellipse(c); break;
+                case DrawKind.Polygon: _shapes.Polygon(c, list.Points); break;
+                case DrawKind.Line: ShapeDrawer.Line(c); break;
             }
         }
+        Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }

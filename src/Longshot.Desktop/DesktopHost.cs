@@ -49,6 +49,8 @@ public static class DesktopHost
         }
 
         var settings = SettingsFile.Read(paths.Settings, log);
+        if (options.GalleryPage is int galleryPage)
+            settings = new Dictionary<string, string>(settings) { [Game.UI.Gallery.GalleryScene.PageSetting] = galleryPage.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         var store = SqlitePreferenceStore.Open(paths.Database, log, out var storeNotice, clock: clock);
         var notices = new List<string>();
         if (storeNotice != null) notices.Add(storeNotice);
@@ -73,6 +75,7 @@ public static class DesktopHost
         var contentRoot = ContentFolder.Find();
         var fonts = FontSet.Load(contentRoot, log);
         var renderer = new CanvasRenderer(fonts);
+        var startup = new StartupJobs(log);
 
         World? world = null;
         int exitCode;
@@ -93,8 +96,10 @@ public static class DesktopHost
                 Settings = settings,
                 Notices = notices,
                 ContentRoot = contentRoot,
+                StartupReady = () => startup.AllDone,
             });
-            GameBootstrap.Start(world);
+            if (options.Gallery) GameBootstrap.StartGallery(world);
+            else GameBootstrap.Start(world);
             exitCode = new FrameLoop(world, input, raylibAudio, renderer, options, paths, log, clock, signal).Run();
         }
         catch (Exception e)

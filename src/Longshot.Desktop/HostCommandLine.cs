@@ -59,6 +59,8 @@ public static partial class HostCommandLine
             var s = r.GetValueOrDefault<double>();
             if (!double.IsFinite(s) || s < 0) r.AddError("--after wants a number of seconds, 0 or more");
         });
+        var gallery = new Option<bool>("--gallery") { Description = "Open the gallery: every sprite, figure, effect and text sample" };
+        var page = new Option<int>("--page") { Description = "With --gallery: the page to open first (from 1)", HelpName = "N" };
         var frames = new Option<int>("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
         frames.Validators.Add(r =>
         {
@@ -67,7 +69,7 @@ public static partial class HostCommandLine
 
         var root = new RootCommand("Longshot: a sniper game")
         {
-            profile, resetProfile, level, lang, seed, mute, screenshot, after, frames,
+            profile, resetProfile, level, lang, seed, mute, screenshot, after, frames, gallery, page,
         };
         root.Validators.Add(r =>
         {
@@ -86,6 +88,8 @@ public static partial class HostCommandLine
             ScreenshotFile = parse.GetValue(screenshot),
             ScreenshotAfter = parse.GetResult(after) != null ? parse.GetValue(after) : HostOptions.DefaultScreenshotAfter,
             Frames = parse.GetResult(frames) != null ? parse.GetValue(frames) : null,
+            Gallery = parse.GetValue(gallery),
+            GalleryPage = parse.GetResult(page) != null ? parse.GetValue(page) : null,
         }));
         return root;
     }

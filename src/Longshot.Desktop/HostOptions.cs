@@ -18,6 +18,10 @@ public sealed record HostOptions
     public double ScreenshotAfter { get; init; } = DefaultScreenshotAfter;
     /// <summary>Frames to run before exiting; null runs until the player quits.</summary>
     public int? Frames { get; init; }
+    /// <summary>Open the gallery of art, figures, effects and texts instead of the game.</summary>
+    public bool Gallery { get; init; }
+    /// <summary>The gallery page to open first, counted from 1.</summary>
+    public int? GalleryPage { get; init; }
 
     public const double DefaultScreenshotAfter = 2.0;
 }

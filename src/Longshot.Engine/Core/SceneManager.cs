@@ -110,6 +110,8 @@ public sealed class SceneManager
 
             double needed = op.definition.loadSeconds;
             float prepared = needed <= 0 ? 1f : (float)Math.Min(1.0, op.elapsed / needed);
+            // The host's own start-up work (atlases, sounds) holds the load just short of ready.
+            if (op.definition.waitsForStartup && prepared >= 1f && !_world.Services.StartupReady()) prepared = 0.99f;
             op.progress = Math.Max(op.progress, 0.9f * prepared);
             if (prepared >= 1f && op.allowSceneActivation)
             {

@@ -20,6 +20,15 @@ public sealed class GameServices
     /// <summary>Messages for the player from the host's start-up (a profile that had to be set aside), shown on screen.</summary>
     public List<string> Notices { get; init; } = new();
 
+    /// <summary>Text widths for wrapping and fitting; the desktop swaps in its real fonts.</summary>
+    public Text.IFontMetrics Fonts { get; init; } = Text.ApproximateFontMetrics.Instance;
+
+    /// <summary>
+    /// True once the host's start-up work (atlases, sounds) is done. The menu scene does not finish
+    /// loading before it, so the loading bar covers that work.
+    /// </summary>
+    public Func<bool> StartupReady { get; init; } = static () => true;
+
     /// <summary>Where content files (levels, texts, catalogues) are read from.</summary>
     public string ContentRoot { get; init; } = "content";
 }

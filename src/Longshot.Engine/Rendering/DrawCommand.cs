@@ -2,7 +2,15 @@ using System.Numerics;
 
 namespace Longshot.Engine.Rendering;
 
-public enum DrawKind : byte { Rect, Text, Sprite }
+/// <summary>
+/// What a command draws. Rect: a rounded rectangle with an optional inner outline. Text: a run of one
+/// font size and colour. Sprite: an art image stretched over its rect, turned by <c>rotation</c> about
+/// <c>pivot</c>, mirrored by the flips. Ellipse: filled in its rect (outline &gt; 0 draws a ring of that
+/// thickness instead), turned like a sprite. Polygon: a filled convex polygon of <c>pointCount</c> points
+/// from the list's point buffer. Line: from <c>rect.x, rect.y</c> to <c>rect.xMax, rect.yMax</c>,
+/// <c>outline</c> thick.
+/// </summary>
+public enum DrawKind : byte { Rect, Text, Sprite, Ellipse, Polygon, Line }
 
 public enum TextAlign : byte { Left, Center, Right }
 
@@ -25,6 +33,13 @@ public struct DrawCommand
     public float fontSize;
     public TextAlign align;
     public string? sprite;
+    /// <summary>Degrees, clockwise on the canvas.</summary>
     public float rotation;
+    /// <summary>The turning point as fractions of the rect (0.5, 0.5 is its centre).</summary>
     public Vector2 pivot;
+    public bool flipX;
+    public bool flipY;
+    /// <summary>For polygons: where the points start in the list's point buffer, and how many.</summary>
+    public int pointStart;
+    public int pointCount;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Longshot.Engine.Rendering;
 
 /// <summary>
@@ -7,6 +8,7 @@ namespace Longshot.Engine.Rendering;
 public sealed class RenderList
 {
     readonly List<DrawCommand> _commands = new(256);
+    readonly List<Vector2> _points = new(256);
     // A Comparison, not a Comparer: sorting through a Comparer allocates a delegate every call.
     static readonly Comparison<DrawCommand> Order = static (a, b) =>
     {
@@ -19,7 +21,14 @@ public sealed class RenderList
     public int Count => _commands.Count;
     public DrawCommand this[int index] => _commands[index];
 
-    public void Clear() => _commands.Clear();
+    /// <summary>The points of every polygon of the frame.</summary>
+    public IReadOnlyList<Vector2> Points => _points;
+
+    public void Clear()
+    {
+        _commands.Clear();
+        _points.Clear();
+    }
 
     public void Add(DrawCommand command)
     {
@@ -31,6 +40,24 @@ public sealed class RenderList
 
     public void AddRect(RectF rect, ColorF color, int layer, int order = 0, float cornerRadius = 0, float outline = 0, ColorF outlineColor = default) =>
         Add(new DrawCommand { kind = DrawKind.Rect, rect = rect, color = color, layer = layer, order = order, cornerRadius = cornerRadius, outline = outline, outlineColor = outlineColor });
+
+    public void AddSprite(string sprite, RectF rect, ColorF color, int layer, int order = 0, float rotation = 0, Vector2? pivot = null, bool flipX = false, bool flipY = false) =>
+        Add(new DrawCommand { kind = DrawKind.Sprite, sprite = sprite, rect = rect, color = color, layer = layer, order = order, rotation = rotation, pivot = pivot ?? new Vector2(0.5f, 0.5f), flipX = flipX, flipY = flipY });
+
+    public void AddEllipse(RectF rect, ColorF color, int layer, int order = 0, float rotation = 0, float ringThickness = 0) =>
+        Add(new DrawCommand { kind = DrawKind.Ellipse, rect = rect, color = color, layer = layer, order = order, rotation = rotation, pivot = new Vector2(0.5f, 0.5f), outline = ringThickness });
+
+    /// <summary>A filled convex polygon, points in canvas pixels in either winding.</summary>
+    public void AddPolygon(ReadOnlySpan<Vector2> points, ColorF color, int layer, int order = 0)
+    {
+        if (points.Length < 3) return;
+        int start = _points.Count;
+        foreach (var p in points) _points.Add(p);
+        Add(new DrawCommand { kind = DrawKind.Polygon, color = color, layer = layer, order = order, pointStart = start, pointCount = points.Length });
+    }
+
+    public void AddLine(Vector2 from, Vector2 to, float thickness, ColorF color, int layer, int order = 0) =>
+        Add(new DrawCommand { kind = DrawKind.Line, rect = new RectF(from.X, from.Y, to.X - from.X, to.Y - from.Y), outline = thickness, color = color, layer = layer, order = order });
 
     public void AddText(string text, RectF rect, float fontSize, ColorF color, TextAlign align, int layer, int order = 0) =>
         Add(new DrawCommand { kind = DrawKind.Text, text = text, rect = rect, fontSize = fontSize, color = color, align = align, layer = layer, order = order });

@@ -9,12 +9,22 @@ public static class GameBootstrap
     public const int MenuSceneIndex = 1;
     public const string LoadingSceneName = "Loading";
     public const string MenuSceneName = "Menu";
+    public const int GallerySceneIndex = 2;
+    public const string GallerySceneName = "Gallery";
 
     /// <summary>Registers the scenes; <paramref name="menuLoadSeconds"/> lets tests stretch the menu load.</summary>
     public static void Register(World world, double menuLoadSeconds = 0)
     {
         world.Scenes.Register(new SceneDefinition(LoadingSceneIndex, LoadingSceneName, MenuScenes.BuildLoading));
-        world.Scenes.Register(new SceneDefinition(MenuSceneIndex, MenuSceneName, MenuScenes.BuildMenu, menuLoadSeconds));
+        world.Scenes.Register(new SceneDefinition(MenuSceneIndex, MenuSceneName, MenuScenes.BuildMenu, menuLoadSeconds, waitsForStartup: true));
+        world.Scenes.Register(new SceneDefinition(GallerySceneIndex, GallerySceneName, UI.Gallery.GalleryScene.Build, waitsForStartup: true));
+    }
+
+    /// <summary>Opens the gallery instead of the game (for checking art, figures, effects and texts).</summary>
+    public static void StartGallery(World world)
+    {
+        Register(world);
+        world.Scenes.LoadScene(GallerySceneIndex);
     }
 
     public static void Start(World world)
