@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Desktop.Art;
 using Longshot.Desktop.Text;
 using Longshot.Engine.Rendering;
 using Raylib_cs;
@@ -19,11 +20,13 @@ public sealed class CanvasRenderer : IDisposable
     readonly RenderTexture2D _canvas;
     readonly TextLayoutCache _layouts;
     readonly ShapeDrawer _shapes = new();
+    readonly SpriteDrawer? _sprites;
 
     public RenderTexture2D Canvas => _canvas;
 
-    public CanvasRenderer(FontSet fonts)
+    public CanvasRenderer(FontSet fonts, SpriteDrawer? sprites = null)
     {
+        _sprites = sprites;
         _canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _layouts = new TextLayoutCache(fonts);
@@ -45,11 +48,13 @@ public sealed class CanvasRenderer : IDisposable
             {
                 case DrawKind.Rect: DrawRect(c); break;
                 case DrawKind.Text: DrawText(c); break;
-                // Sprites are plain rectangles of their colour until the art atlases arrive.
-                case DrawKind.Sprite: DrawFill(c.rect, 0, c.color); break;
+                case DrawKind.Sprite: if (_sprites != null) _sprites.Draw(c); else DrawFill(c.rect, 0, c.color); break;
                 case DrawKind.Ellipse: _shapes.Ellipse(c); break;
                 case DrawKind.Polygon: _shapes.Polygon(c, list.Points); break;
                 case DrawKind.Line: ShapeDrawer.Line(c); break;
+                // Inside texture mode the scissor takes render-texture pixels from the top left, as the canvas does.
+                case DrawKind.ClipBegin: Raylib.BeginScissorMode((int)MathF.Floor(c.rect.x), (int)MathF.Floor(c.rect.y), (int)MathF.Ceiling(c.rect.width), (int)MathF.Ceiling(c.rect.height)); break;
+                case DrawKind.ClipEnd: Raylib.EndScissorMode(); break;
             }
         }
         Rlgl.EnableBackfaceCulling();

@@ -1,5 +1,7 @@
+using Longshot.Desktop.Art;
 using Longshot.Desktop.Audio;
 using Longshot.Desktop.Text;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Platform;
 using Longshot.Engine.Storage;
@@ -19,7 +21,6 @@ public static class DesktopHost
     {
         // Accepted and checked already, so scripts can use them; the game does not act on them yet.
         if (options.Level != null) Console.Error.WriteLine("--level is not yet available");
-        if (options.Language != null) Console.Error.WriteLine("--lang is not yet available");
 
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -68,14 +69,24 @@ public static class DesktopHost
             return ExitNoDisplay;
         }
 
-        RaylibAudioOutput? raylibAudio = options.Mute ? null : new RaylibAudioOutput(log);
+        var sounds = new ClipBank();
+        RaylibAudioOutput? raylibAudio = options.Mute ? null : new RaylibAudioOutput(log, sounds);
         IAudioOutput audio = raylibAudio != null ? raylibAudio : new NullAudioOutput();
         if (options.Mute) log.Write(LogLevel.Info, "Muted from the command line");
         var input = new RaylibInput();
         var contentRoot = ContentFolder.Find();
         var fonts = FontSet.Load(contentRoot, log);
-        var renderer = new CanvasRenderer(fonts);
         var startup = new StartupJobs(log);
+        if (raylibAudio?.IsAvailable == true)
+        {
+            // The loading music must be heard at once; everything else renders while the loading bar runs.
+            sounds.Get(GameLoader.LoadingMusic);
+            startup.Add("sounds", () => sounds.RenderAll());
+        }
+        var atlas = new AtlasJob(contentRoot, log);
+        startup.Add("atlas", atlas.Run);
+        var sprites = new SpriteDrawer(atlas, log);
+        var renderer = new CanvasRenderer(fonts, sprites);
 
         World? world = null;
         int exitCode;
@@ -96,8 +107,10 @@ public static class DesktopHost
                 Settings = settings,
                 Notices = notices,
                 ContentRoot = contentRoot,
+                Fonts = new FontMetrics(fonts),
                 StartupReady = () => startup.AllDone,
             });
+            if (options.Language != null) world.Texts.SetLanguage(options.Language);
             if (options.Gallery) GameBootstrap.StartGallery(world);
             else GameBootstrap.Start(world);
             exitCode = new FrameLoop(world, input, raylibAudio, renderer, options, paths, log, clock, signal).Run();
@@ -114,6 +127,7 @@ public static class DesktopHost
             raylibAudio?.Dispose();
             store.Dispose();
             renderer.Dispose();
+            sprites.Dispose();
             fonts.Dispose();
         }
         log.Write(LogLevel.Info, $"Longshot closed (exit code {exitCode})");

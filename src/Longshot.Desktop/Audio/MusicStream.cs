@@ -1,3 +1,4 @@
+using Longshot.Engine.Audio;
 using Raylib_cs;
 
 namespace Longshot.Desktop.Audio;
@@ -15,6 +16,7 @@ internal sealed unsafe class MusicStream : IDisposable
     readonly short[] _chunk = new short[ChunkFrames];
     short[] _pcm = [];
     int _cursor;
+    int _startFrame;
     bool _loop;
     long _submitted;
     int _silentChunks;
@@ -27,16 +29,18 @@ internal sealed unsafe class MusicStream : IDisposable
     public MusicStream()
     {
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
-        _stream = Raylib.LoadAudioStream(SimpleSynth.SampleRate, 16, 1);
+        _stream = Raylib.LoadAudioStream(AudioFormat.SampleRate, 16, 1);
         Raylib.SetAudioStreamBufferSizeDefault(0);
     }
 
-    public void Play(short[] pcm, bool loop, float volume)
+    /// <summary>Starts <paramref name="pcm"/> from frame <paramref name="startFrame"/> (wrapped into the track).</summary>
+    public void Play(short[] pcm, bool loop, float volume, int startFrame = 0)
     {
         Raylib.StopAudioStream(_stream);
         _pcm = pcm;
         _loop = loop;
-        _cursor = 0;
+        _startFrame = pcm.Length > 0 ? ((startFrame % pcm.Length) + pcm.Length) % pcm.Length : 0;
+        _cursor = _startFrame;
         _submitted = 0;
         _silentChunks = 0;
         Ended = false;
@@ -119,9 +123,9 @@ internal sealed unsafe class MusicStream : IDisposable
         get
         {
             if (_pcm.Length == 0) return 0;
-            long heard = Math.Max(0, _submitted - QueuedChunks * ChunkFrames);
+            long heard = _startFrame + Math.Max(0, _submitted - QueuedChunks * ChunkFrames);
             long inTrack = _loop ? heard % _pcm.Length : Math.Min(heard, _pcm.Length);
-            return (float)inTrack / SimpleSynth.SampleRate;
+            return (float)inTrack / AudioFormat.SampleRate;
         }
     }
 

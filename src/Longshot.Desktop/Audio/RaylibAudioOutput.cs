@@ -1,28 +1,31 @@
+using Longshot.Engine.Audio;
 using Longshot.Engine.Platform;
 using Raylib_cs;
 
 namespace Longshot.Desktop.Audio;
 
 /// <summary>
-/// The speakers through the drawing library's audio. Clips come from the synthesiser, rendered once and kept.
-/// Without a sound device everything still answers (the current track, volume, pause) but nothing is heard, and
-/// one log line says so. Effects get a few voices each so quick repeats overlap instead of cutting each other off.
+/// The speakers through the drawing library's audio. Clips come from the synthesiser's bank (rendered at start,
+/// or on the spot when one is asked for before its turn). Without a sound device everything still answers (the
+/// current track, volume, pause) but nothing is heard, and one log line says so. Effects get a few voices each,
+/// so quick repeats overlap instead of cutting each other off.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     const int VoicesPerEffect = 4;
 
     readonly ILogSink _log;
+    readonly ClipBank _bank;
     readonly bool _ready;
-    readonly Dictionary<string, short[]> _pcm = new(StringComparer.Ordinal);
     readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
     readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     readonly MusicStream? _music;
     bool _disposed;
 
-    public RaylibAudioOutput(ILogSink log)
+    public RaylibAudioOutput(ILogSink log, ClipBank bank)
     {
         _log = log;
+        _bank = bank;
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
@@ -31,8 +34,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
         _music = new MusicStream();
-        // Rendered up front so no clip costs a hitch the first time it plays.
-        foreach (var clip in SimpleSynth.Clips) Pcm(clip);
     }
 
     public bool IsAvailable => _ready;
@@ -43,34 +44,37 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void PlayEffect(string clip, float volume)
     {
-        if (!_ready || volume <= 0 || !IsKnown(clip)) return;
+        if (!_ready || volume <= 0) return;
         if (!_effects.TryGetValue(clip, out var voices))
         {
-            voices = EffectVoices.Load(Pcm(clip));
+            var pcm = Pcm(clip);
+            if (pcm == null) return;
+            voices = EffectVoices.Load(pcm);
             _effects[clip] = voices;
         }
         voices.Play(Math.Clamp(volume, 0f, 1f));
     }
 
-    /// <summary>
-    /// Starts a track. Asking again for the track already playing only changes its volume, so a screen that
-    /// re-asks for its music on every visit does not restart it. A track without a recipe silences the music.
-    /// </summary>
-    public void PlayMusic(string clip, float volume, bool loop)
+    public void StopEffects()
+    {
+        foreach (var v in _effects.Values) v.Stop();
+    }
+
+    /// <summary>Starts a track from <paramref name="startSeconds"/>. A track without a recipe silences the music.</summary>
+    public void PlayMusic(string clip, float volume, bool loop, float startSeconds = 0f)
     {
         volume = Math.Clamp(volume, 0f, 1f);
-        bool same = CurrentMusic == clip && !MusicPaused && (_music == null || _music.IsPlaying);
         CurrentMusic = clip;
         MusicVolume = volume;
         MusicPaused = false;
         if (_music == null) return;
-        if (!IsKnown(clip))
+        var pcm = Pcm(clip);
+        if (pcm == null)
         {
             _music.Stop();
             return;
         }
-        if (same) _music.SetVolume(volume);
-        else _music.Play(Pcm(clip), loop, volume);
+        _music.Play(pcm, loop, volume, (int)(Math.Max(0f, startSeconds) * AudioFormat.SampleRate));
     }
 
     public void PauseMusic()
@@ -111,20 +115,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    bool IsKnown(string clip)
+    short[]? Pcm(string clip)
     {
-        if (SimpleSynth.Knows(clip)) return true;
-        if (_reportedUnknown.Add(clip)) _log.Write(LogLevel.Warning, $"No sound for the clip '{clip}'; it stays silent");
-        return false;
-    }
-
-    short[] Pcm(string clip)
-    {
-        if (!_pcm.TryGetValue(clip, out var pcm))
-        {
-            pcm = SimpleSynth.Render(clip);
-            _pcm[clip] = pcm;
-        }
+        var pcm = _bank.Get(clip);
+        if (pcm == null && _reportedUnknown.Add(clip)) _log.Write(LogLevel.Warning, $"No sound for the clip '{clip}'; it stays silent");
         return pcm;
     }
 
@@ -160,7 +154,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                 var wave = new Wave
                 {
                     SampleCount = (uint)pcm.Length, // frames, for mono the same as samples
-                    SampleRate = SimpleSynth.SampleRate,
+                    SampleRate = AudioFormat.SampleRate,
                     SampleSize = 16,
                     Channels = 1,
                     Data = p,
@@ -179,6 +173,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             _next = (_next + 1) % _voices.Length;
             Raylib.SetSoundVolume(voice, volume);
             Raylib.PlaySound(voice);
+        }
+
+        public void Stop()
+        {
+            foreach (var v in _voices)
+                if (Raylib.IsSoundPlaying(v)) Raylib.StopSound(v);
         }
 
         public void Dispose()

@@ -27,15 +27,21 @@ public static class FontLocator
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            // fontconfig always answers with some font; only one that covers the language will do.
-            foreach (var (pattern, lang) in new[] { ("sans-serif:bold:lang=ja", "ja"), ("sans-serif:lang=ja", "ja"), ("sans-serif:lang=zh-cn", "zh-cn") })
+            // fontconfig always answers with some font; only one that covers Chinese or Japanese will do. A bare
+            // ":lang=" pattern lets fontconfig pick by language alone (asking for sans-serif first can land on a
+            // Latin face that only claims the language).
+            foreach (var pattern in new[] { ":bold:lang=zh-cn", ":lang=zh-cn", ":lang=zh", ":lang=ja", "sans-serif:lang=ja" })
             {
                 var match = FontConfigMatch(pattern, log);
-                if (match is { } m && m.languages.Contains(lang) && File.Exists(m.file.Path)) return m.file;
+                if (match is { } m && CoversCjk(m.languages) && File.Exists(m.file.Path)) return m.file;
             }
         }
         return FirstExisting(CjkCandidates());
     }
+
+    /// <summary>True when fontconfig's language list of a face names Chinese (any variant) or Japanese.</summary>
+    public static bool CoversCjk(IEnumerable<string> languages) =>
+        languages.Any(l => l.Equals("ja", StringComparison.OrdinalIgnoreCase) || l.StartsWith("zh", StringComparison.OrdinalIgnoreCase));
 
     static (FontFile file, HashSet<string> languages)? FontConfigMatch(string pattern, ILogSink log)
     {

@@ -49,7 +49,12 @@ public sealed class FontSet : IDisposable
                 cjk = TryLoad(cjkFile, cjkChars, cjkChars.Count > LargeCjkSet ? LargeCjkBaseSize : BaseSize, log);
             if (cjk == null) log.Write(LogLevel.Warning, $"No CJK font found on this machine; {cjkChars.Count} Chinese/Japanese characters of the texts will not show");
         }
-        return new FontSet(latin, cjk);
+        var set = new FontSet(latin, cjk);
+        // A character neither face draws would show as "?": say which, so a missing font is easy to spot.
+        var missing = latinChars.Concat(cjkChars).Where(cp => !Rune.IsWhiteSpace(new Rune(cp)) && !set.TryResolve(cp, out _, out _)).ToList();
+        if (missing.Count > 0)
+            log.Write(LogLevel.Warning, $"{missing.Count} characters of the texts are in neither font: {string.Join(" ", missing.Take(40).Select(cp => $"U+{cp:X4}"))}");
+        return set;
     }
 
     /// <summary>The face a character is drawn with, and its glyph; false when neither font has it.</summary>
@@ -101,6 +106,12 @@ public sealed class FontSet : IDisposable
         return new FontFace(font, Path.GetFileName(file.Path), isBuiltIn: false);
     }
 
+    static readonly (int from, int to)[] SymbolRanges =
+    [
+        (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC), (0x2190, 0x2195), (0x2212, 0x2212),
+        (0x25B2, 0x25C0), (0x25CF, 0x25CF), (0x2605, 0x2606), (0x2665, 0x2665), (0x2713, 0x2717),
+    ];
+
     /// <summary>
     /// Printable ASCII and Latin-1 for the Latin font, plus every distinct character of the text files, sorted
     /// into the font that draws it.
@@ -111,6 +122,9 @@ public sealed class FontSet : IDisposable
         var cjk = new SortedSet<int>();
         for (int c = 32; c <= 126; c++) latin.Add(c);
         for (int c = 160; c <= 255; c++) latin.Add(c);
+        // Punctuation and symbols that labels written in code use (dashes, curly quotes, ellipsis, arrows, stars).
+        foreach (var (from, to) in SymbolRanges)
+            for (int c = from; c <= to; c++) latin.Add(c);
         if (Directory.Exists(langFolder))
         {
             var strict = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);

@@ -35,6 +35,25 @@ public sealed class TextLayout
     /// <summary>Height of the laid-out block in em.</summary>
     public float Height => 1f + (LineCount - 1) * LinePitch;
 
+    /// <summary>
+    /// How far the pen moves for one character, in em, and the glyph that draws it (index −1: nothing is drawn).
+    /// Measuring and drawing both go through here, so wrapped lines come out exactly as wide as measured.
+    /// </summary>
+    public static float AdvanceEm(FontSet fonts, int codepoint, out FontFace face, out int index)
+    {
+        // A tab and a no-break space are drawn as the space (some faces keep no glyph for the latter).
+        int cp = codepoint is '\t' or 0xA0 ? ' ' : codepoint;
+        if (!fonts.TryResolve(cp, out face, out index) && !fonts.Latin.TryGetGlyph('?', out index))
+        {
+            index = -1;
+            return MissingGlyphAdvance;
+        }
+        var glyph = face.Glyph(index);
+        var rec = face.Rec(index);
+        float advance = (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) / face.Font.BaseSize;
+        return codepoint == '\t' ? advance * TabWidth : advance;
+    }
+
     public static TextLayout Build(string text, FontSet fonts)
     {
         var glyphs = new List<PlacedGlyph>(text.Length);
@@ -52,17 +71,16 @@ public sealed class TextLayout
                 continue;
             }
             if (cp == '\r') continue;
-            if (cp == '\t') cp = ' ';
-            if (!fonts.TryResolve(cp, out var face, out int index) && !fonts.Latin.TryGetGlyph('?', out index))
+            float advance = AdvanceEm(fonts, cp, out var face, out int index);
+            if (index < 0)
             {
-                pen += MissingGlyphAdvance;
+                pen += advance;
                 continue;
             }
+            if (cp is '\t' or 0xA0) cp = ' ';
             var glyph = face.Glyph(index);
             var rec = face.Rec(index);
             float em = 1f / face.Font.BaseSize;
-            float advance = (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * em;
-            if (rune.Value == '\t') advance *= TabWidth;
             if (cp != ' ' && rec.Width > 0 && rec.Height > 0)
             {
                 // The atlas keeps a padding around each glyph; taking it along keeps the filtered edges soft.

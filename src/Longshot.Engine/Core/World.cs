@@ -97,6 +97,7 @@ public sealed class World : IDisposable
         t.time += scaled;
 
         Input.Set(Services.Input.Poll());
+        UI.PointerRouter.Route(this);
         Scenes.Tick(realDelta);
 
         RunStarts();

@@ -8,9 +8,10 @@ namespace Longshot.Engine.Rendering;
 /// <c>pivot</c>, mirrored by the flips. Ellipse: filled in its rect (outline &gt; 0 draws a ring of that
 /// thickness instead), turned like a sprite. Polygon: a filled convex polygon of <c>pointCount</c> points
 /// from the list's point buffer. Line: from <c>rect.x, rect.y</c> to <c>rect.xMax, rect.yMax</c>,
-/// <c>outline</c> thick.
+/// <c>outline</c> thick. ClipBegin: what follows is cut to <c>rect</c> until the next ClipEnd (a scroll
+/// view's viewport).
 /// </summary>
-public enum DrawKind : byte { Rect, Text, Sprite, Ellipse, Polygon, Line }
+public enum DrawKind : byte { Rect, Text, Sprite, Ellipse, Polygon, Line, ClipBegin, ClipEnd }
 
 public enum TextAlign : byte { Left, Center, Right }
 

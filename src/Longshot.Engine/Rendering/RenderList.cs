@@ -59,6 +59,12 @@ public sealed class RenderList
     public void AddLine(Vector2 from, Vector2 to, float thickness, ColorF color, int layer, int order = 0) =>
         Add(new DrawCommand { kind = DrawKind.Line, rect = new RectF(from.X, from.Y, to.X - from.X, to.Y - from.Y), outline = thickness, color = color, layer = layer, order = order });
 
+    /// <summary>Cuts the commands that follow (in sorted order) to <paramref name="rect"/>, until <see cref="AddClipEnd"/>.</summary>
+    public void AddClipBegin(RectF rect, int layer, int order = 0) =>
+        Add(new DrawCommand { kind = DrawKind.ClipBegin, rect = rect, layer = layer, order = order });
+
+    public void AddClipEnd(int layer, int order = 0) => Add(new DrawCommand { kind = DrawKind.ClipEnd, layer = layer, order = order });
+
     public void AddText(string text, RectF rect, float fontSize, ColorF color, TextAlign align, int layer, int order = 0) =>
         Add(new DrawCommand { kind = DrawKind.Text, text = text, rect = rect, fontSize = fontSize, color = color, align = align, layer = layer, order = order });
 }

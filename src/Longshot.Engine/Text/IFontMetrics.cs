@@ -11,4 +11,10 @@ public interface IFontMetrics
 
     /// <summary>Distance from one line's top to the next at a font size.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>
+    /// Distance from a line's top to its baseline at a font size, where letters of different sizes in one line
+    /// stand together.
+    /// </summary>
+    float Baseline(float fontSize) => LineHeight(fontSize) * 0.8f;
 }

@@ -58,6 +58,18 @@ public sealed class Localization
 
     public static string Normalize(string key) => key.Trim('/');
 
+    /// <summary>
+    /// Level texts (a mission's detail, its target line and its hints: the key groups "LevelDetail&lt;m&gt;",
+    /// "LevelTarget&lt;m&gt;" and "LevelHint&lt;m&gt;") may stay English in a translation. Every other key is an
+    /// interface text and every language carries it.
+    /// </summary>
+    public static bool IsLevelText(string key)
+    {
+        var k = Normalize(key);
+        return k.StartsWith("LevelDetail", StringComparison.Ordinal) || k.StartsWith("LevelTarget", StringComparison.Ordinal)
+            || k.StartsWith("LevelHint", StringComparison.Ordinal);
+    }
+
     public bool Has(string key) => _tables.TryGetValue(CurrentLanguage, out var t) && t.ContainsKey(Normalize(key));
 
     /// <summary>The text of a key in the current language.</summary>
@@ -65,6 +77,15 @@ public sealed class Localization
     {
         var k = Normalize(key);
         if (_tables.TryGetValue(CurrentLanguage, out var t) && t.TryGetValue(k, out var s)) return s;
+        if (_tables.TryGetValue(English, out var en) && en.TryGetValue(k, out s)) return s;
+        return k;
+    }
+
+    /// <summary>The text of a key in a given language, with the same fallbacks (English, then the key itself).</summary>
+    public string GetIn(string language, string key)
+    {
+        var k = Normalize(key);
+        if (_tables.TryGetValue(language, out var t) && t.TryGetValue(k, out var s)) return s;
         if (_tables.TryGetValue(English, out var en) && en.TryGetValue(k, out s)) return s;
         return k;
     }

@@ -56,6 +56,7 @@ public static class MenuScenes
         shell.AddComponent<MasterControl>();
 
         var root = new SceneObject(world, "Menu");
+        SoundLibrary.Build(world, root);
         var home = new SceneObject(world, "Home", root);
         var screen = home.AddComponent<MenuScreen>();
         new SceneObject(world, "GameController", root).AddComponent<GameController>();

@@ -1,0 +1,39 @@
+using Longshot.Engine.Art;
+using Longshot.Engine.Platform;
+
+namespace Longshot.Desktop.Art;
+
+/// <summary>
+/// The "atlas" start-up job: builds the atlas on the thread pool and hands the result to the main
+/// thread, which uploads it (the graphics context belongs to the main thread).
+/// </summary>
+public sealed class AtlasJob
+{
+    readonly string _contentRoot;
+    readonly ILogSink _log;
+    volatile AtlasBuild? _result;
+    volatile bool _finished;
+
+    public AtlasJob(string contentRoot, ILogSink log)
+    {
+        _contentRoot = contentRoot;
+        _log = log;
+    }
+
+    /// <summary>True once the job has ended, with or without a result.</summary>
+    public bool Finished => _finished;
+
+    public void Run()
+    {
+        try { _result = AtlasBuild.Build(SpriteCatalog.ForContent(_contentRoot), log: _log); }
+        finally { _finished = true; }
+    }
+
+    /// <summary>The built atlas once, then null: the caller keeps what it needs and the pixels can go.</summary>
+    public AtlasBuild? Take()
+    {
+        var result = _result;
+        _result = null;
+        return result;
+    }
+}

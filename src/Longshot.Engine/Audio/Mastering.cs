@@ -1,0 +1,52 @@
+using System.Runtime.CompilerServices;
+namespace Longshot.Engine.Audio;
+
+/// <summary>
+/// Turns a mixed buffer into 16-bit PCM: DC removed and fades at both ends (effects), then a level set so the
+/// loudest moment reaches <c>peak</c> through a soft limiter. The limiter is a tanh curve, so the result never
+/// reaches full scale and loud parts round off instead of clipping.
+/// </summary>
+public static class Mastering
+{
+    /// <summary>How hard the limiter is driven: the raw peak lands at tanh(Drive) of the target.</summary>
+    const float Drive = 1.3f;
+
+    /// <summary>The fades at the ends of an effect, in seconds: short enough to keep a crack sharp, long enough not to click.</summary>
+    public const double FadeIn = 0.002, FadeOut = 0.012;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static short[] Finish(SampleBuffer buffer, float peak, double fadeIn = FadeIn, double fadeOut = FadeOut)
+    {
+        var s = buffer.samples;
+        if (!buffer.loops)
+        {
+            RemoveDc(s);
+            int fi = Math.Min(s.Length / 2, AudioFormat.Samples(fadeIn));
+            int fo = Math.Min(s.Length / 2, AudioFormat.Samples(fadeOut));
+            for (int i = 0; i < fi; i++) s[i] *= Envelope.Attack(i, fi);
+            for (int i = 0; i < fo; i++) s[s.Length - 1 - i] *= Envelope.Attack(i, fo);
+        }
+        float max = 0;
+        foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
+        var pcm = new short[s.Length];
+        if (max <= 0) return pcm;
+        float gain = Drive / max;
+        float scale = peak * short.MaxValue;
+        for (int i = 0; i < s.Length; i++) pcm[i] = (short)MathF.Round(MathF.Tanh(s[i] * gain) * scale);
+        return pcm;
+    }
+
+    /// <summary>A gentle high-pass at about 15 Hz, run forward once; an effect then starts and ends at rest.</summary>
+    static void RemoveDc(float[] s)
+    {
+        const float r = 0.998f;
+        float prevIn = 0, prevOut = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float y = s[i] - prevIn + r * prevOut;
+            prevIn = s[i];
+            prevOut = y;
+            s[i] = y;
+        }
+    }
+}

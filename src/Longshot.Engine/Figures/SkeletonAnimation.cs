@@ -1,0 +1,173 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Platform;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Engine.Figures;
+
+/// <summary>
+/// A skeletal figure on a scene object: plays its clips in scaled time and draws itself at the object's
+/// world position through the world camera, sorted by <see cref="sortingLayer"/> and
+/// <see cref="sortingOrder"/> (every part of the figure shares the order, in slot order, so something
+/// drawn at order + 1 lies over the whole figure). The figure faces right; an object turned 180° about
+/// y mirrors it to face left. <see cref="part"/>, when set, draws only the slots of that part (the home
+/// character is two of these, its body and its arms, playing matching clips).
+/// </summary>
+public sealed class SkeletonAnimation : Component, IRenderable
+{
+    public string rig = "person";
+    public string skin = "";
+    public string part = "";
+    public string startAnimation = "idle";
+    public bool startLoop = true;
+    public int sortingLayer;
+    public int sortingOrder;
+    public float timeScale = 1f;
+    /// <summary>Multiplies the figure's size on top of the object's scale.</summary>
+    public float size = 1f;
+    public ColorF tint = ColorF.White;
+
+    RigData? _rig;
+    string? _failedRig;
+    Skeleton? _skeleton;
+    AnimationState? _state;
+    readonly Vector2[] _points = new Vector2[64];
+
+    public RigData? Rig => _rig;
+    public Skeleton? Skeleton => _skeleton;
+    public AnimationState? State => _state;
+    public bool IsReady => EnsureReady();
+
+    /// <summary>The name of the clip playing on track 0 as it was asked for, or "".</summary>
+    public string CurrentName => _state?.GetCurrent(0)?.Name ?? "";
+
+    // Built on first use rather than at Awake: fields are set after AddComponent, and Awake runs inside it.
+    bool EnsureReady()
+    {
+        if (_skeleton != null && _rig!.Name == rig) return true;
+        if (_rig != null && _rig.Name == rig)
+        {
+            Setup(_rig); // a copy, or a rig handed in: same data, a pose of its own
+            return true;
+        }
+        if (_failedRig == rig || Owner == null) return false;
+        var data = FigureLibrary.TryGet(World.Services.ContentRoot, rig, out var error);
+        if (data == null)
+        {
+            _failedRig = rig;
+            World.Log.Write(LogLevel.Error, $"Figure '{rig}' on '{Owner.name}' cannot be drawn: {error?.Message}");
+            return false;
+        }
+        Setup(data);
+        return true;
+    }
+
+    /// <summary>Builds the figure from a rig (tests and tools hand one in directly).</summary>
+    public void Setup(RigData data)
+    {
+        _rig = data;
+        rig = data.Name;
+        _skeleton = new Skeleton(data, string.IsNullOrEmpty(skin) ? null : skin);
+        if (!string.IsNullOrEmpty(skin) && _skeleton.Skin.Name != skin)
+            World.Log.Write(LogLevel.Warning, $"Figure '{data.Name}' has no skin '{skin}'; it wears '{_skeleton.Skin.Name}'");
+        skin = _skeleton.Skin.Name;
+        _state = new AnimationState(data);
+        if (!string.IsNullOrEmpty(startAnimation)) _state.SetAnimation(0, startAnimation, startLoop);
+        _state.Apply(_skeleton);
+    }
+
+    protected internal override void OnCopied(Component original)
+    {
+        // The copy gets a pose and tracks of its own on first use; the rig data is shared.
+        _skeleton = null;
+        _state = null;
+    }
+
+    public TrackEntry? SetAnimation(int track, string name, bool loop) => EnsureReady() ? _state!.SetAnimation(track, name, loop) : null;
+
+    public TrackEntry? AddAnimation(int track, string name, bool loop, float delay) => EnsureReady() ? _state!.AddAnimation(track, name, loop, delay) : null;
+
+    /// <summary>Switches the skin; false, with the look unchanged, when the rig has none of that name.</summary>
+    public bool SetSkin(string name)
+    {
+        if (!EnsureReady() || !_skeleton!.SetSkin(name)) return false;
+        skin = name;
+        _state!.Apply(_skeleton);
+        return true;
+    }
+
+    protected internal override void Update()
+    {
+        if (!EnsureReady()) return;
+        _state!.Update(World.Time.deltaTime * timeScale);
+        _state.Apply(_skeleton!);
+    }
+
+    /// <summary>Figure space → world: the object's position, scale and turn; mirrored when it faces left.</summary>
+    public Matrix3x2 FigureToWorld()
+    {
+        var o = Owner;
+        var e = o.eulerAngles;
+        float yaw = e.Y * MathF.PI / 180f;
+        float mirror = MathF.Cos(yaw) < 0 ? -1f : 1f;
+        var s = o.lossyScale;
+        var p = o.position;
+        return Matrix3x2.CreateScale(s.X * size * mirror, s.Y * size) * Matrix3x2.CreateRotation(e.Z * MathF.PI / 180f) * Matrix3x2.CreateTranslation(p.X, p.Y);
+    }
+
+    /// <summary>Where a bone's origin is in the world (for attaching blood, icons, the talk bubble).</summary>
+    public Vector2 BoneWorldPosition(string bone)
+    {
+        if (_skeleton == null) return new Vector2(Owner.position.X, Owner.position.Y);
+        return Vector2.Transform(_skeleton.BonePosition(bone), FigureToWorld());
+    }
+
+    public void Render(RenderList list)
+    {
+        if (!EnsureReady()) return;
+        var cam = World.Camera;
+        // World → canvas is affine for an orthographic camera: fold it into one matrix.
+        float ppu = cam.PixelsPerUnit;
+        var c = cam.ViewCentre;
+        var toCanvas = Matrix3x2.CreateTranslation(-c.X, -c.Y) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(Canvas.Width * 0.5f, Canvas.Height * 0.5f);
+        var figure = FigureToWorld() * toCanvas;
+        bool mirrored = figure.GetDeterminant() > 0; // y flips once on the canvas; a second flip is the mirror
+        var rigData = _rig!;
+        var skeleton = _skeleton!;
+        float outline = rigData.OutlineWidth;
+        var slots = rigData.Slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            if (part.Length > 0 && slot.Part != part) continue;
+            var name = skeleton.attachment[i];
+            if (name == null || !rigData.Attachments.TryGetValue(name, out var shape)) continue;
+            var m = skeleton.world[slot.Bone] * figure;
+            var fill = Tint(skeleton.ColorOf(shape));
+            if (fill.a <= 0) continue;
+            if (shape.Outlined && outline > 0) DrawShape(list, shape, m, outline, Tint(rigData.OutlineColor).WithAlpha(fill.a * tint.a), mirrored);
+            DrawShape(list, shape, m, 0, fill, mirrored);
+        }
+    }
+
+    ColorF Tint(ColorF c) => new(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a);
+
+    void DrawShape(RenderList list, ShapeData shape, Matrix3x2 m, float grow, ColorF color, bool mirrored)
+    {
+        if (shape.Kind == ShapeKind.Ellipse)
+        {
+            var centre = Vector2.Transform(shape.Points[0], m);
+            var ax = new Vector2(m.M11, m.M12) * (shape.Size.X + grow);
+            var ay = new Vector2(m.M21, m.M22) * (shape.Size.Y + grow);
+            float rx = ax.Length(), ry = ay.Length();
+            float degrees = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
+            list.AddEllipse(RectF.Centered(centre.X, centre.Y, rx * 2, ry * 2), color, sortingLayer, sortingOrder, degrees);
+            return;
+        }
+        var local = shape.OutlineFor(grow);
+        int n = Math.Min(local.Length, _points.Length);
+        for (int k = 0; k < n; k++) _points[k] = Vector2.Transform(local[k], m);
+        _ = mirrored; // the canvas fills either winding
+        list.AddPolygon(_points.AsSpan(0, n), color, sortingLayer, sortingOrder);
+    }
+}

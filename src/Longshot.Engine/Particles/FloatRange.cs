@@ -1,0 +1,9 @@
+namespace Longshot.Engine.Particles;
+
+/// <summary>A value picked uniformly between two bounds for each particle.</summary>
+public readonly record struct FloatRange(float min, float max)
+{
+    public static implicit operator FloatRange(float value) => new(value, value);
+
+    public float Lerp(float t) => min + (max - min) * t;
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+
+namespace Longshot.Engine.Rendering;
+
+/// <summary>
+/// Text that stands in the world (floating texts, damage numbers): its object's position goes through
+/// the camera to the canvas each frame, so it zooms and pans with the scene. <see cref="fontSize"/> is in
+/// world units and grows with the object's scale; <see cref="alpha"/> fades it without touching the colour.
+/// </summary>
+public sealed class TextRenderer : Component, IRenderable
+{
+    public string text = "";
+    /// <summary>Height of the letters in world units (0.4 ≈ 77 canvas pixels unzoomed).</summary>
+    public float fontSize = 0.4f;
+    public ColorF color = ColorF.White;
+    public float alpha = 1f;
+    public TextAlign alignment = TextAlign.Center;
+    /// <summary>A copy drawn a little down and right behind the text keeps it readable on busy scenery; clear for none.</summary>
+    public ColorF shadowColor = new(0, 0, 0, 0.6f);
+    /// <summary>Width of the text box in world units, centred on the position.</summary>
+    public float width = 4f;
+    public int sortingLayer;
+    public int sortingOrder;
+
+    /// <summary>The canvas rectangle and font size this frame, or false when there is nothing to draw.</summary>
+    public bool Layout(out RectF rect, out float pixels)
+    {
+        var cam = World.Camera;
+        var p = Owner.position;
+        var at = cam.WorldToScreen(new Vector2(p.X, p.Y));
+        float scale = MathF.Abs(Owner.lossyScale.Y);
+        float ppu = cam.PixelsPerUnit;
+        pixels = fontSize * scale * ppu;
+        float w = width * MathF.Abs(Owner.lossyScale.X) * ppu;
+        rect = RectF.Centered(at.X, at.Y, w, pixels * 1.4f);
+        return !string.IsNullOrEmpty(text) && pixels > 0.5f && alpha > 0 && color.a > 0;
+    }
+
+    public void Render(RenderList list)
+    {
+        if (!Layout(out var rect, out float pixels)) return;
+        float a = Math.Clamp(alpha, 0f, 1f);
+        if (shadowColor.a > 0)
+        {
+            float d = MathF.Max(2f, pixels * 0.06f);
+            list.AddText(text, rect with { x = rect.x + d, y = rect.y + d }, pixels, shadowColor.WithAlpha(shadowColor.a * a * color.a), alignment, sortingLayer, sortingOrder);
+        }
+        list.AddText(text, rect, pixels, color.WithAlpha(color.a * a), alignment, sortingLayer, sortingOrder);
+    }
+}

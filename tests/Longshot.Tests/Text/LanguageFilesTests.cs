@@ -1,0 +1,112 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Longshot.Engine.Testing;
+using Longshot.Engine.Text;
+
+namespace Longshot.Tests.Text;
+
+/// <summary>
+/// The shipped texts in content/lang. English carries every key; every other language carries every interface
+/// text (all keys but the level texts, see <see cref="Localization.IsLevelText"/>), nothing English lacks, and
+/// the same placeholders and icons as the English text, so a formatted or decorated text never loses a part.
+/// </summary>
+public partial class LanguageFilesTests
+{
+    public static readonly TheoryData<string> Translations = new() { "es", "vi", "cn", "jp" };
+
+    static string LangFolder => Path.Combine(GameHost.FindContentRoot(), "lang");
+
+    /// <summary>A language file read strictly: a flat object of strings, each key once.</summary>
+    static Dictionary<string, string> Read(string code)
+    {
+        var path = Path.Combine(LangFolder, code + ".json");
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            Assert.True(p.Value.ValueKind == JsonValueKind.String, $"{code}.json: \"{p.Name}\" is not a text");
+            Assert.True(texts.TryAdd(Localization.Normalize(p.Name), p.Value.GetString()!), $"{code}.json: \"{p.Name}\" appears twice");
+        }
+        return texts;
+    }
+
+    [Fact]
+    public void The_five_languages_are_shipped() =>
+        Assert.Equal(["cn", "en", "es", "jp", "vi"], Directory.EnumerateFiles(LangFolder, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+
+    [Fact]
+    public void Every_key_the_code_asks_for_is_in_English()
+    {
+        var src = Path.Combine(GameHost.FindContentRoot(), "..", "src");
+        var english = Read("en");
+        var used = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            foreach (Match m in KeyUse().Matches(File.ReadAllText(file))) used.Add(Localization.Normalize(m.Groups["key"].Value));
+        }
+        Assert.NotEmpty(used);
+        var missing = used.Where(k => !english.ContainsKey(k)).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void A_translation_has_every_interface_text_and_nothing_English_lacks(string code)
+    {
+        var english = Read("en");
+        var texts = Read(code);
+        var untranslated = english.Keys.Where(k => !Localization.IsLevelText(k) && !texts.ContainsKey(k)).ToList();
+        Assert.Empty(untranslated);
+        var unknown = texts.Keys.Where(k => !english.ContainsKey(k)).ToList();
+        Assert.Empty(unknown);
+        Assert.Empty(texts.Where(t => t.Value.Trim().Length == 0).Select(t => t.Key));
+    }
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void A_translation_keeps_the_placeholders_and_icons_of_the_English_text(string code)
+    {
+        var english = Read("en");
+        var faults = new List<string>();
+        foreach (var (key, text) in Read(code))
+        {
+            if (!english.TryGetValue(key, out var en)) continue;
+            if (Markers(text) != Markers(en)) faults.Add($"{key}: \"{text}\" has {Markers(text)}, English has {Markers(en)}");
+        }
+        Assert.Empty(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    [InlineData("en")]
+    public void Every_text_formats_and_its_tags_are_closed(string code)
+    {
+        var faults = new List<string>();
+        foreach (var (key, text) in Read(code))
+        {
+            try { _ = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, "1", "2", "3"); }
+            catch (FormatException) { faults.Add($"{key}: braces that string.Format cannot read"); }
+            foreach (var tag in new[] { "color", "size" })
+                if (Regex.Matches(text, $"<{tag}=").Count != Regex.Matches(text, $"</{tag}>").Count) faults.Add($"{key}: <{tag}> not closed");
+            // Every tag in a shipped text must be one the text component reads; anything else would show as written.
+            var spans = RichTextParser.Parse(text);
+            foreach (var s in spans)
+                if (s.kind == RichSpanKind.Text && TagLike().IsMatch(text.AsSpan(s.start, s.length).ToString())) faults.Add($"{key}: a tag the text cannot read");
+        }
+        Assert.Empty(faults);
+    }
+
+    static string Markers(string text) =>
+        string.Join(",", Marker().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal));
+
+    [GeneratedRegex(@"(?:Texts\.Get|GetIn\([^,()]*,)\s*\(?\s*""(?<key>[^""]+)""|\bkey\s*=\s*""(?<key>[^""]+)""")]
+    private static partial Regex KeyUse();
+
+    [GeneratedRegex(@"\{\d+\}|<sprite=\d+>")]
+    private static partial Regex Marker();
+
+    [GeneratedRegex(@"</?(?:color|size|sprite)\b")]
+    private static partial Regex TagLike();
+}
