@@ -26,7 +26,9 @@ public sealed class ClipBank
         if (threads <= 0) threads = Math.Max(1, Environment.ProcessorCount - 1);
         // The loops are the long jobs: start them first so no thread is left with one at the end.
         var order = ClipCatalog.All.OrderBy(r => r.kind == ClipKind.Loop ? 0 : 1).Select(r => r.name).ToArray();
-        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = threads }, name => Get(name));
+        // One clip at a time per thread (no pre-cut ranges), so the long jobs spread over the threads.
+        var jobs = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = threads }, name => Get(name));
     }
 
     /// <summary>Bytes of PCM held by the rendered clips.</summary>

@@ -7,6 +7,8 @@ namespace Longshot.Engine.Audio;
 /// Notes are "C5", "F#4", "Bb3" with an optional length in beats ("E5:2"); "." is a rest ("."
 /// or ".:2"). Chords are "C", "Am", "G7", "Fmaj7", "Bdim", "Dsus". Drum steps are "x" (full), "o" (soft)
 /// and "." (silent). Everything lands in a ring buffer exactly one loop long.
+/// A note is rendered once and mixed in wherever it repeats: music repeats itself, and that makes a 32-second
+/// track several times cheaper to render.
 /// </summary>
 public sealed class Sequencer
 {
@@ -23,6 +25,8 @@ public sealed class Sequencer
         buffer = new SampleBuffer(bars * beatsPerBar * 60.0 / bpm, loops: true);
     }
 
+    readonly Dictionary<(System.Reflection.MethodInfo, double, double, float), float[]> _notes = new();
+
     public double BeatSeconds => 60.0 / bpm;
     public double TotalBeats => bars * beatsPerBar;
 
@@ -36,7 +40,7 @@ public sealed class Sequencer
         {
             var (name, beats) = SplitLength(token);
             if (name != ".")
-                instrument(buffer, At(beat), At(beats) * gate, Osc.Midi(Note(name) + transpose), amp);
+                Play(instrument, At(beat), At(beats) * gate, Osc.Midi(Note(name) + transpose), amp);
             beat += beats;
         }
     }
@@ -48,7 +52,7 @@ public sealed class Sequencer
         foreach (var chord in chords.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             foreach (var note in Chord(chord, octave))
-                instrument(buffer, At(beat), At(beatsEach), Osc.Midi(note), amp);
+                Play(instrument, At(beat), At(beatsEach), Osc.Midi(note), amp);
             beat += beatsEach;
         }
     }
@@ -72,7 +76,7 @@ public sealed class Sequencer
                 bool up = step.EndsWith('+');
                 int index = int.Parse(up ? step[..^1] : step, CultureInfo.InvariantCulture);
                 int note = tones[index % tones.Length] + 12 * (index / tones.Length) + (up ? 12 : 0);
-                instrument(buffer, At(beat + b), At(noteBeats > 0 ? noteBeats : stepBeats), Osc.Midi(note), amp);
+                Play(instrument, At(beat + b), At(noteBeats > 0 ? noteBeats : stepBeats), Osc.Midi(note), amp);
             }
             beat += beatsEach;
         }
@@ -94,7 +98,7 @@ public sealed class Sequencer
                 // hold the note until the next hit
                 int len = 1;
                 while (len < rhythm.Length && rhythm[(k + len) % rhythm.Length] == '-') len++;
-                instrument(buffer, At(beat + b), At(step * len * 0.95), Osc.Midi(root), c == 'x' ? amp : amp * 0.6f);
+                Play(instrument, At(beat + b), At(step * len * 0.95), Osc.Midi(root), c == 'x' ? amp : amp * 0.6f);
             }
             beat += beatsEach;
         }
@@ -111,8 +115,29 @@ public sealed class Sequencer
             if (beat < fromBeat || beat >= toBeat) continue;
             char c = steps[k % steps.Length];
             if (c == '.') continue;
-            instrument(buffer, At(beat), length, freq, c == 'x' ? amp : amp * 0.55f);
+            Play(instrument, At(beat), length, freq, c == 'x' ? amp : amp * 0.55f);
         }
+    }
+
+    /// <summary>
+    /// Plays one note at <paramref name="start"/> seconds. The first time a note (instrument, length, pitch, level)
+    /// occurs it is rendered on its own, with room for its release tail; every time it is mixed in from there.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public void Play(Instrument instrument, double start, double length, double freq, float amp)
+    {
+        var key = (instrument.Method, Math.Round(length, 6), Math.Round(freq, 4), amp);
+        if (!_notes.TryGetValue(key, out var note))
+        {
+            var alone = new SampleBuffer(length + 1.0, loops: false);
+            instrument(alone, 0, length, freq, amp);
+            int end = alone.Length;
+            while (end > 0 && alone.samples[end - 1] == 0f) end--;
+            note = alone.samples[..end];
+            _notes[key] = note;
+        }
+        int first = SampleBuffer.IndexOf(start);
+        for (int i = 0; i < note.Length; i++) buffer.Add(first + i, note[i]);
     }
 
     // ---- notation --------------------------------------------------------------------------------

@@ -8,7 +8,8 @@ namespace Longshot.Engine.Figures;
 /// </summary>
 public static class ShapeGeometry
 {
-    const int ArcSegments = 6;
+    // Few segments: a limb is some 20 canvas pixels wide, and the canvas batches a limited number of triangles.
+    const int ArcSegments = 4;
 
     public static bool IsConvex(ReadOnlySpan<Vector2> points)
     {
@@ -62,7 +63,7 @@ public static class ShapeGeometry
     {
         radius = MathF.Min(radius, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f);
         if (radius <= 1e-5f) return [min, new(max.X, min.Y), max, new(min.X, max.Y)];
-        const int seg = 3;
+        const int seg = 2;
         var pts = new Vector2[4 * (seg + 1)];
         Vector2[] centres = [new(max.X - radius, min.Y + radius), new(max.X - radius, max.Y - radius), new(min.X + radius, max.Y - radius), new(min.X + radius, min.Y + radius)];
         int k = 0;

@@ -131,7 +131,6 @@ public sealed class SkeletonAnimation : Component, IRenderable
         var c = cam.ViewCentre;
         var toCanvas = Matrix3x2.CreateTranslation(-c.X, -c.Y) * Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(Canvas.Width * 0.5f, Canvas.Height * 0.5f);
         var figure = FigureToWorld() * toCanvas;
-        bool mirrored = figure.GetDeterminant() > 0; // y flips once on the canvas; a second flip is the mirror
         var rigData = _rig!;
         var skeleton = _skeleton!;
         float outline = rigData.OutlineWidth;
@@ -145,29 +144,50 @@ public sealed class SkeletonAnimation : Component, IRenderable
             var m = skeleton.world[slot.Bone] * figure;
             var fill = Tint(skeleton.ColorOf(shape));
             if (fill.a <= 0) continue;
-            if (shape.Outlined && outline > 0) DrawShape(list, shape, m, outline, Tint(rigData.OutlineColor).WithAlpha(fill.a * tint.a), mirrored);
-            DrawShape(list, shape, m, 0, fill, mirrored);
+            if (shape.Outlined && outline > 0) DrawShape(list, shape, m, outline, Tint(rigData.OutlineColor).WithAlpha(fill.a * tint.a));
+            DrawShape(list, shape, m, 0, fill);
         }
     }
 
     ColorF Tint(ColorF c) => new(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a);
 
-    void DrawShape(RenderList list, ShapeData shape, Matrix3x2 m, float grow, ColorF color, bool mirrored)
+    void DrawShape(RenderList list, ShapeData shape, Matrix3x2 m, float grow, ColorF color)
     {
         if (shape.Kind == ShapeKind.Ellipse)
         {
+            // Ellipses become polygons of a few corners: a figure is dozens of small round parts, and
+            // the canvas batches only so many triangles a frame.
             var centre = Vector2.Transform(shape.Points[0], m);
             var ax = new Vector2(m.M11, m.M12) * (shape.Size.X + grow);
             var ay = new Vector2(m.M21, m.M22) * (shape.Size.Y + grow);
-            float rx = ax.Length(), ry = ay.Length();
-            float degrees = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
-            list.AddEllipse(RectF.Centered(centre.X, centre.Y, rx * 2, ry * 2), color, sortingLayer, sortingOrder, degrees);
+            float radius = MathF.Max(ax.Length(), ay.Length());
+            int corners = Math.Clamp((int)(8 + radius * 0.25f), 8, 24);
+            for (int k = 0; k < corners; k++)
+            {
+                float a = k * MathF.Tau / corners;
+                _points[k] = centre + ax * MathF.Cos(a) + ay * MathF.Sin(a);
+            }
+            AddPolygon(list, corners, color);
             return;
         }
         var local = shape.OutlineFor(grow);
         int n = Math.Min(local.Length, _points.Length);
         for (int k = 0; k < n; k++) _points[k] = Vector2.Transform(local[k], m);
-        _ = mirrored; // the canvas fills either winding
+        AddPolygon(list, n, color);
+    }
+
+    // Every part goes out in one winding (counter-clockwise as seen on the canvas), whichever way the
+    // figure faces: a canvas that culls back faces then keeps both facings whole.
+    void AddPolygon(RenderList list, int n, ColorF color)
+    {
+        float area = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var a = _points[k];
+            var b = _points[(k + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        if (area > 0) Array.Reverse(_points, 0, n);
         list.AddPolygon(_points.AsSpan(0, n), color, sortingLayer, sortingOrder);
     }
 }

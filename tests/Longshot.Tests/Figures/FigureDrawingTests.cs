@@ -23,10 +23,16 @@ public class FigureDrawingTests : IDisposable
         return fig;
     }
 
-    static DrawCommand Nose(RenderList list)
+    static Vector2[] PointsOf(RenderList list, DrawCommand c) => list.Points.Skip(c.pointStart).Take(c.pointCount).ToArray();
+
+    static Vector2 NoseCentre(RenderList list)
     {
         for (int i = 0; i < list.Count; i++)
-            if (list[i].kind == DrawKind.Ellipse && list[i].color == ColorF.FromHex("#FF0000")) return list[i];
+            if (list[i].kind == DrawKind.Polygon && list[i].color == ColorF.FromHex("#FF0000"))
+            {
+                var pts = PointsOf(list, list[i]);
+                return new Vector2(pts.Average(p => p.X), pts.Average(p => p.Y));
+            }
         throw new InvalidOperationException("no nose drawn");
     }
 
@@ -41,7 +47,7 @@ public class FigureDrawingTests : IDisposable
         _host.Step();
         var list = _host.Render();
         var centre = _host.World.Camera.WorldToScreen(new Vector2(1f, 0));
-        var nose = Nose(list).rect.center;
+        var nose = NoseCentre(list);
         // The nose sits 0.3 units in front of the figure, at 192 canvas pixels a unit.
         Assert.Equal(centre.X + side * 0.3f * 192f, nose.X, 1);
         Assert.Equal(centre.Y - 1.2f * 192f, nose.Y, 1);
@@ -55,10 +61,13 @@ public class FigureDrawingTests : IDisposable
         var list = _host.Render();
         var kinds = Enumerable.Range(0, list.Count).Select(i => list[i]).ToList();
         Assert.All(kinds, c => Assert.Equal(7, c.order));
-        // body (box → polygon), nose (ellipse), arm (capsule → polygon); each has its outline beneath it.
-        Assert.Equal(new[] { DrawKind.Polygon, DrawKind.Polygon, DrawKind.Ellipse, DrawKind.Ellipse, DrawKind.Polygon, DrawKind.Polygon }, kinds.Select(c => c.kind));
-        Assert.Equal(ColorF.FromHex("#FFCC99"), kinds[1].color);
-        Assert.NotEqual(kinds[1].color, kinds[0].color);
+        // body, nose, arm, each with its outline beneath it, all as convex polygons.
+        Assert.Equal(6, kinds.Count);
+        Assert.All(kinds, c => Assert.Equal(DrawKind.Polygon, c.kind));
+        var outline = FigureFixtures.TinyRig().OutlineColor;
+        Assert.Equal(new[] { outline, ColorF.FromHex("#FFCC99"), outline, ColorF.FromHex("#FF0000"), outline, ColorF.FromHex("#FFCC99") }, kinds.Select(c => c.color));
+        // The outline lies beneath its part and is larger than it.
+        Assert.True(PointsOf(list, kinds[2]).Max(p => p.X) > PointsOf(list, kinds[3]).Max(p => p.X));
     }
 
     [Fact]
@@ -72,7 +81,7 @@ public class FigureDrawingTests : IDisposable
         Assert.False(fig.SetSkin("blue"));
         var list = _host.Render();
         var arm = list[5];
-        var pts = list.Points.Skip(arm.pointStart).Take(arm.pointCount).ToArray();
+        var pts = PointsOf(list, arm);
         var shoulder = _host.World.Camera.WorldToScreen(new Vector2(0.5f, 1f));
         Assert.InRange(pts.Max(p => p.X), shoulder.X + 0.5f * 192 - 1, shoulder.X + 0.55f * 192 + 1);
         Assert.InRange(pts.Max(p => p.Y) - pts.Min(p => p.Y), 0.1f * 192 - 1, 0.1f * 192 + 1);
@@ -89,5 +98,23 @@ public class FigureDrawingTests : IDisposable
         copy.SetAnimation(0, "swing", true);
         Assert.Equal("idle", fig.CurrentName);
         Assert.NotSame(fig.Skeleton, copy.Skeleton);
+    }
+
+    [Fact]
+    public void Both_facings_send_every_part_in_the_same_winding()
+    {
+        // A canvas that culls one winding must lose no part of a figure, whichever way it faces.
+        Figure(-1f, 0);
+        Figure(1f, 180);
+        _host.Step();
+        var list = _host.Render();
+        Assert.Equal(12, list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var pts = PointsOf(list, list[i]);
+            float area = 0;
+            for (int k = 0; k < pts.Length; k++) area += pts[k].X * pts[(k + 1) % pts.Length].Y - pts[(k + 1) % pts.Length].X * pts[k].Y;
+            Assert.True(area < 0, $"part {i} winds the other way");
+        }
     }
 }

@@ -47,16 +47,41 @@ public class ScrollViewTests : UiFixture
         Assert.True(content.rect.y < atRelease - 150);
     }
 
-    [Fact]
-    public void A_flick_past_the_end_is_caught_at_the_end()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flick_past_the_end_is_caught_at_the_end(bool horizontal)
     {
         var scroll = List(1200, out var content, out _);
-        Press(400, 1000);
-        DragTo(new Vector2(400, 1000), new Vector2(400, 400), 4);
+        if (horizontal)
+        {
+            // The same list lying on its side: 1000 wide in a 600 wide view, moving only sideways.
+            scroll.horizontal = true;
+            scroll.vertical = false;
+            content.anchorMax = new Vector2(0, 1);
+            content.pivot = Vector2.Zero;
+            content.sizeDelta = new Vector2(1000, 0);
+            Press(650, 700);
+            DragTo(new Vector2(650, 700), new Vector2(150, 500), 4);
+        }
+        else
+        {
+            Press(400, 1000);
+            DragTo(new Vector2(400, 1000), new Vector2(200, 400), 4);
+        }
         Release();
         Assert.True(Host.RunUntil(() => scroll.isSettled, 10));
-        // 1200 tall in an 800 view: the last 400 pixels scroll in, no more.
-        Assert.Equal(View.y - 400, content.rect.y, 1);
+        // Only the part longer than the view scrolls in, no more, and the other axis never moves.
+        if (horizontal)
+        {
+            Assert.Equal(View.x - 400, content.rect.x, 1);
+            Assert.Equal(View.y, content.rect.y, 1);
+        }
+        else
+        {
+            Assert.Equal(View.y - 400, content.rect.y, 1);
+            Assert.Equal(View.x, content.rect.x, 1);
+        }
     }
 
     [Theory]

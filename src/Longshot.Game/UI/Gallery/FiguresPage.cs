@@ -98,7 +98,6 @@ public sealed class FiguresPage : IGalleryPage
         var sky = new SceneObject(world, "Sky", obj).AddComponent<Image>();
         sky.rect = new RectF(x - Canvas.Width / Columns / 2 + 6, feet - RowHeight + 75, Canvas.Width / Columns - 12, RowHeight - 77);
         sky.color = ColorF.FromHex("#A9C3E0");
-        sky.cornerRadius = 18;
         sky.sortingLayer = -20;
         var ground = new SceneObject(world, "Ground", obj).AddComponent<Image>();
         ground.rect = new RectF(x - 110, feet - 2, 220, 6);
@@ -106,7 +105,7 @@ public sealed class FiguresPage : IGalleryPage
         ground.sortingLayer = -10;
         var label = new SceneObject(world, "Label", obj).AddComponent<Text>();
         label.rect = new RectF(x - Canvas.Width / Columns / 2 + 4, feet + 6, Canvas.Width / Columns - 8, 62);
-        label.fontSize = 22;
+        label.fontSize = 20;
         label.color = Theme.Text;
         label.sortingLayer = UIElement.UILayerBase + 10;
         label.richText = false;
@@ -149,7 +148,8 @@ public sealed class FiguresPage : IGalleryPage
                 var entry = e.figure.SetAnimation(0, asked, !once);
                 if (e.arms != null) e.arms.SetAnimation(0, string.Format(name, ""), !once);
                 string clip = entry?.Clip.Name ?? "?";
-                string head = e.numbered ? $"{index} {name}" : $"{e.title}: {asked}";
+                // Layered names are long: break them at the slash.
+                string head = e.numbered ? $"{index} {name}" : $"{e.title}: {asked.Replace("/", "/\n")}";
                 e.label.text = clip == asked ? head : $"{head}\n→ {clip}";
             }
         }

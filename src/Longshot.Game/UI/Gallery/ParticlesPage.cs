@@ -23,9 +23,9 @@ public sealed class ParticlesPage : IGalleryPage
         (ParticlePreset.MuzzleFlash, "Muzzle flash", 0.04f, ParticleSpace.World),
         (ParticlePreset.Blood, "Blood", 0.16f, ParticleSpace.World),
         (ParticlePreset.Smoke, "Smoke", 0.8f, ParticleSpace.World),
-        (ParticlePreset.Sparks, "Sparks", 0.1f, ParticleSpace.World),
+        (ParticlePreset.Sparks, "Sparks", 0.07f, ParticleSpace.World),
         (ParticlePreset.Coins, "Coins", 0.45f, ParticleSpace.World),
-        (ParticlePreset.Confetti, "Confetti", 0.9f, ParticleSpace.Canvas),
+        (ParticlePreset.Confetti, "Confetti", 0.75f, ParticleSpace.Canvas),
     };
 
     public void Build(SceneObject root)
@@ -34,7 +34,6 @@ public sealed class ParticlesPage : IGalleryPage
         const float top = GalleryScene.TopBand + 30, cellW = 500, cellH = 480, gapX = 30, gapY = 30;
         for (int i = 0; i < Cells.Length; i++)
         {
-            if (Environment.GetEnvironmentVariable("DBG_CELL") is { } only && only != i.ToString()) continue;
             var (preset, name, holdAt, space) = Cells[i];
             float x = 25 + (i % 2) * (cellW + gapX);
             float y = top + (i / 2) * (cellH + gapY);
@@ -55,7 +54,7 @@ public sealed class ParticlesPage : IGalleryPage
 
             var centre = new Vector2(x + cellW / 2, y + cellH / 2 + 30);
             // Coins and smoke start low in their cells: one is thrown up, the other rises.
-            if (preset is ParticlePreset.Coins or ParticlePreset.Smoke) centre.Y += 120;
+            if (preset is ParticlePreset.Coins or ParticlePreset.Smoke) centre.Y += preset == ParticlePreset.Coins ? 170 : 120;
             var effect = new SceneObject(world, name + " effect", cell.Owner);
             var ps = effect.AddComponent<ParticleSystem>();
             ParticlePresets.Apply(ps, preset, space);
@@ -66,33 +65,16 @@ public sealed class ParticlesPage : IGalleryPage
             }
             else
             {
-                ps.canvasPosition = centre;
-                ps.burstScatter = 120;
+                ps.canvasPosition = centre - new Vector2(0, 70); // the paper drifts down as it falls
+                ps.burstScatter = 110;
             }
+            // The cells are smaller than a screen: the throws that fill a screen are tamed to stay inside them.
+            if (preset == ParticlePreset.Coins) { ps.spread = 40; ps.speed = new(ps.speed.min * 0.85f, ps.speed.max * 0.85f); }
+            if (preset == ParticlePreset.Confetti) ps.speed = new(ps.speed.min * 0.45f, ps.speed.max * 0.45f);
             ps.sortingLayer = Layer;
             ps.sortingOrder = 1;
             var show = effect.AddComponent<HoldAndReplay>();
             show.holdAt = holdAt;
-        }
-        new SceneObject(world, "DBG", root).AddComponent<DbgDump>();
-    }
-
-    sealed class DbgDump : Component, IRenderable
-    {
-        int n;
-        public void Render(RenderList list)
-        {
-            list.AddEllipse(new RectF(100, 300, 200, 200), new ColorF(1, 0, 0, 1), 1010, 5);
-            System.Span<System.Numerics.Vector2> q = stackalloc System.Numerics.Vector2[] { new(100, 1300), new(300, 1300), new(300, 1500), new(100, 1500) };
-            list.AddPolygon(q, new ColorF(0, 1, 0, 1), 1010, 5);
-            list.AddEllipse(new RectF(600, 1300, 200, 200), new ColorF(1, 0, 0, 1), -5000, 5);
-            list.AddEllipse(new RectF(600, 300, 40, 40), new ColorF(1, 0.8f, 0.5f, 0.6f), 1010, 1);
-            list.AddEllipse(new RectF(700, 300, 40, 40), new ColorF(1, 0.8f, 0.5f, 0.6f), 1010, 1, -0f);
-            if (++n % 30 != 0) return;
-            var sb = new System.Text.StringBuilder();
-            for (int i = 0; i < list.Count; i++) if (list[i].kind == DrawKind.Ellipse) { sb.Append(list[i].rect.ToString()).Append(list[i].color.ToString()).Append(list[i].layer); break; }
-            int e = 0; for (int i = 0; i < list.Count; i++) if (list[i].kind == DrawKind.Ellipse) e++;
-            World.Log.Write(Longshot.Engine.Platform.LogLevel.Info, $"DBG count={list.Count} ellipses={e} {sb}");
         }
     }
 
