@@ -57,6 +57,8 @@ public sealed class CanvasRenderer : IDisposable
                 case DrawKind.ClipEnd: Raylib.EndScissorMode(); break;
             }
         }
+        // The batch is still open: draw it while culling is off, or whatever it holds of one winding is lost.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

@@ -57,6 +57,39 @@ public sealed class RenderingSmokeTest : IDisposable
         Assert.True(File.Exists(Path.Combine(profile, "longshot.log")), "the run left no log in its profile folder");
     }
 
+    [DisplayFact]
+    public void Every_effect_of_the_particle_page_reaches_the_picture()
+    {
+        // The page shows six effects in a grid, each over a plain panel. Each one's panel must show more
+        // than the panel colour: shapes of either winding, and the last ones drawn in a frame, all arrive.
+        var shot = Path.Combine(_temp, "particles.png");
+        var (exitCode, output) = RunGame("--profile", Path.Combine(_temp, "profile"), "--mute", "--gallery", "--page", "4",
+            "--screenshot", shot, "--after", "1.0");
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            string[] names = ["muzzle flash", "blood", "smoke", "sparks", "coins", "confetti"];
+            for (int i = 0; i < names.Length; i++)
+            {
+                int left = 25 + (i % 2) * 530, top = 190 + (i / 2) * 510;
+                var panel = Raylib.GetImageColor(image, left + 20, top + 460);
+                int other = 0;
+                // Below the cell's title, inside its rounded corners.
+                for (int y = top + 90; y < top + 460; y += 3)
+                for (int x = left + 30; x < left + 470; x += 3)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (Math.Abs(c.R - panel.R) + Math.Abs(c.G - panel.G) + Math.Abs(c.B - panel.B) > 24) other++;
+                }
+                Assert.True(other > 40, $"the {names[i]} cell shows only {other} sample points of anything but its panel");
+            }
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     (int exitCode, string output) RunGame(params string[] args)
     {
         var dll = GameAssembly();

@@ -63,6 +63,7 @@ public sealed class FiguresPage : IGalleryPage
             arms.rig = "agent";
             arms.skin = "01";
             arms.part = "arms";
+            arms.size = body.size;
             arms.sortingOrder = body.sortingOrder + 1;
             driver.Add(new FigureCycler.Entry(body, arms, label, "home 01", HomeClips, 0));
             cell++;
@@ -83,17 +84,23 @@ public sealed class FiguresPage : IGalleryPage
         int col = index % Columns, row = index / Columns;
         float x = (col + 0.5f) * Canvas.Width / Columns;
         float feet = FirstFeet + row * RowHeight;
+        // The left half faces left and the right half right, so both facings are on show. The figures
+        // are a little smaller than in play, so that a fall and arms thrown up stay inside the cell.
+        bool facesLeft = col < Columns / 2;
         var at = world.Camera.ScreenToWorld(new Vector2(x, feet));
         var obj = new SceneObject(world, $"{rig} {skin}", root);
         obj.localPosition = new Vector3(at.X, at.Y, 0);
-        // The left half faces left and the right half right, so both facings are on show and a figure
-        // falling back lands inside the page.
-        if (col < Columns / 2) obj.localEulerAngles = new Vector3(0, 180, 0);
+        if (facesLeft) obj.localEulerAngles = new Vector3(0, 180, 0);
         var fig = obj.AddComponent<SkeletonAnimation>();
+        fig.size *= 0.7f;
         fig.rig = rig;
         fig.skin = skin;
         fig.part = part;
         fig.sortingOrder = index * 10;
+        // A falling figure stays inside its own cell.
+        var clip = obj.AddComponent<CellClip>();
+        clip.rect = new RectF(x - Canvas.Width / Columns / 2 + 6, feet - RowHeight + 75, Canvas.Width / Columns - 12, RowHeight - 69);
+        clip.order = fig.sortingOrder;
         // A pale sky behind each figure, as in a level: dark clothes must read against it.
         var sky = new SceneObject(world, "Sky", obj).AddComponent<Image>();
         sky.rect = new RectF(x - Canvas.Width / Columns / 2 + 6, feet - RowHeight + 75, Canvas.Width / Columns - 12, RowHeight - 77);
@@ -106,10 +113,27 @@ public sealed class FiguresPage : IGalleryPage
         var label = new SceneObject(world, "Label", obj).AddComponent<Text>();
         label.rect = new RectF(x - Canvas.Width / Columns / 2 + 4, feet + 6, Canvas.Width / Columns - 8, 62);
         label.fontSize = 20;
+        // Long layered clip names shrink to stay inside their cell.
+        label.autoSize = true;
+        label.minFontSize = 12;
+        label.maxFontSize = 20;
         label.color = Theme.Text;
         label.sortingLayer = UIElement.UILayerBase + 10;
         label.richText = false;
         return (fig, label);
+    }
+
+    /// <summary>Cuts the drawing of one cell's figure (and its arms layer) to the cell.</summary>
+    public sealed class CellClip : Component, IRenderable
+    {
+        public RectF rect;
+        public int order;
+
+        public void Render(RenderList list)
+        {
+            list.AddClipBegin(rect, 0, order - 1);
+            list.AddClipEnd(0, order + 5);
+        }
     }
 
     /// <summary>Steps each figure of the page to its next name every <see cref="Period"/> seconds.</summary>
@@ -148,8 +172,8 @@ public sealed class FiguresPage : IGalleryPage
                 var entry = e.figure.SetAnimation(0, asked, !once);
                 if (e.arms != null) e.arms.SetAnimation(0, string.Format(name, ""), !once);
                 string clip = entry?.Clip.Name ?? "?";
-                // Layered names are long: break them at the slash.
-                string head = e.numbered ? $"{index} {name}" : $"{e.title}: {asked.Replace("/", "/\n")}";
+                // Layered names are long: they get a line of their own.
+                string head = e.numbered ? $"{index} {name}" : e.arms != null ? $"{e.title}\n{asked}" : $"{e.title}: {asked}";
                 e.label.text = clip == asked ? head : $"{head}\n→ {clip}";
             }
         }
