@@ -1,0 +1,31 @@
+using BenchmarkDotNet.Attributes;
+using Longshot.Desktop.Art;
+using Longshot.Engine.Art;
+using Longshot.Engine.Audio;
+using Longshot.Engine.Testing;
+
+namespace Longshot.Benchmarks;
+
+/// <summary>
+/// The two start-up jobs as the game runs them behind the loading bar: the atlas and every sound, side by
+/// side on the thread pool. The loading bar runs at least 1.5 s, so this is the figure that must stay below it.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 2, iterationCount: 8)]
+public class StartupBenchmark
+{
+    SpriteCatalog _catalog = null!;
+
+    [GlobalSetup]
+    public void Setup() => _catalog = SpriteCatalog.Load(GameHost.FindContentRoot());
+
+    [Benchmark(Description = "start-up: atlas and sounds together")]
+    public long AtlasAndSounds()
+    {
+        var bank = new ClipBank();
+        var sounds = Task.Run(() => bank.RenderAll());
+        var atlas = Task.Run(() => AtlasBuild.Build(_catalog).PageBytes);
+        Task.WaitAll(sounds, atlas);
+        return atlas.Result + bank.PcmBytes;
+    }
+}
