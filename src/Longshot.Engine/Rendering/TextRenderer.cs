@@ -18,6 +18,9 @@ public sealed class TextRenderer : Component, IRenderable
     public TextAlign alignment = TextAlign.Center;
     /// <summary>A copy drawn a little down and right behind the text keeps it readable on busy scenery; clear for none.</summary>
     public ColorF shadowColor = new(0, 0, 0, 0.6f);
+    /// <summary>A rim around the letters, as a share of their height (0.06 is a bold comic-book edge); 0 for none.</summary>
+    public float outlineWidth;
+    public ColorF outlineColor = new(0.1f, 0.1f, 0.15f);
     /// <summary>Width of the text box in world units, centred on the position.</summary>
     public float width = 4f;
     public int sortingLayer;
@@ -46,6 +49,22 @@ public sealed class TextRenderer : Component, IRenderable
             float d = MathF.Max(2f, pixels * 0.06f);
             list.AddText(text, rect with { x = rect.x + d, y = rect.y + d }, pixels, shadowColor.WithAlpha(shadowColor.a * a * color.a), alignment, sortingLayer, sortingOrder);
         }
+        if (outlineWidth > 0 && outlineColor.a > 0)
+        {
+            // Eight copies around the letters read as one rim at these sizes.
+            float o = MathF.Max(1f, pixels * outlineWidth);
+            var rim = outlineColor.WithAlpha(outlineColor.a * a * color.a);
+            for (int i = 0; i < 8; i++)
+            {
+                var (dx, dy) = RimOffsets[i];
+                list.AddText(text, rect with { x = rect.x + dx * o, y = rect.y + dy * o }, pixels, rim, alignment, sortingLayer, sortingOrder);
+            }
+        }
         list.AddText(text, rect, pixels, color.WithAlpha(color.a * a), alignment, sortingLayer, sortingOrder);
     }
+
+    static readonly (float dx, float dy)[] RimOffsets =
+    {
+        (1, 0), (-1, 0), (0, 1), (0, -1), (0.7071f, 0.7071f), (-0.7071f, 0.7071f), (0.7071f, -0.7071f), (-0.7071f, -0.7071f),
+    };
 }
