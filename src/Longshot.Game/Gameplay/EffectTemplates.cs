@@ -154,7 +154,7 @@ public static class EffectTemplates
         Ring(flash, FlashOrder, from: 0.5f, grow: 9f, life: 0.4f, C("#FFB36B"));
         effect.debris.Add(Sparks(Child(root, "Sparks"), FlashOrder, 40, new(4f, 11f), C("#FFF3A6"), C("#FF7A1A")));
         effect.debris.Add(Chunks(Child(root, "Chunks"), 12, new(0.12f, 0.26f), new(3f, 7f)));
-        effect.debris.Add(Smoke(Child(root, "Smoke"), size: new(0.4f, 0.8f), grow: 3f, duration: 0.8f, rate: 25, life: new(1.4f, 2.4f)));
+        effect.debris.Add(Smoke(Child(root, "Smoke"), size: new(0.3f, 0.6f), grow: 2.6f, duration: 0.7f, rate: 22, life: new(1.3f, 2.2f)));
         return End(world, root);
     }
 
@@ -175,7 +175,7 @@ public static class EffectTemplates
     {
         var root = Begin(world, "ExplosionSmoke");
         var effect = root.AddComponent<SmokeEffect>();
-        effect.ps = Smoke(root, size: new(0.3f, 0.6f), grow: 3.2f, duration: 1.2f, rate: 18, life: new(1.6f, 2.6f));
+        effect.ps = Smoke(root, size: new(0.25f, 0.5f), grow: 2.8f, duration: 1.1f, rate: 16, life: new(1.5f, 2.4f));
         effect.debris.Add(Particles(Child(root, "Embers"), BlastOrder, ps =>
         {
             ps.duration = 0.8f;
@@ -211,7 +211,7 @@ public static class EffectTemplates
         effect.mats.Add(new FontMaterial { name = "soft", outlineColor = C("#3A3850"), outlineWidth = 0.05f, shadowColor = new(0, 0, 0, 0.35f) });
         var motion = root.AddComponent<FloatingText>();
         motion.seconds = 1f;
-        motion.rise = 0.7f;
+        motion.rise = 0.55f;
         return End(world, root);
     }
 
@@ -247,7 +247,7 @@ public static class EffectTemplates
             ps.lifetime = new(0.3f, 0.6f);
             ps.speed = new(0.3f, 1.2f);
             ps.drag = 4;
-            ps.size = new(0.06f, 0.14f);
+            ps.size = new(0.08f, 0.16f);
             ps.endSizeScale = 2.5f;
             ps.startColor = C("#E6CF9C").WithAlpha(0.85f);
             ps.endColor = C("#C8A86B").WithAlpha(0);
@@ -487,7 +487,8 @@ public static class EffectTemplates
             ps.speed = new(0.4f, 1.1f);
             ps.spread = 40;
             ps.gravity = -0.6f;
-            ps.startColor = C("#3A3850").WithAlpha(0.8f);
-            ps.endColor = C("#5F6A86").WithAlpha(0);
+            // Dark at the fire, paling as it spreads.
+            ps.startColor = C("#3A3850").WithAlpha(0.7f);
+            ps.endColor = C("#C9CED8").WithAlpha(0);
         });
 }
