@@ -18,12 +18,16 @@ public sealed class BulletEffect : EffectAbstract
     /// <summary>This is blood: it obeys the player's blood switch.</summary>
     public bool isBlood;
 
-    ScheduledCall? _release;
+    // When the blood comes off its body; the pool watches the time, so it happens even while the
+    // body is hidden and nothing on it runs.
+    double _releaseAt = -1;
 
     protected override string Forms => "Active(pos) and Active(target, pos, order)";
 
     /// <summary>Waiting to come back from the body it is stuck to.</summary>
-    public bool IsAttached => _release is { IsPending: true };
+    public bool IsAttached => _releaseAt >= 0;
+
+    internal double ReleaseAt => _releaseAt;
 
     public override void Active(Vector3 pos)
     {
@@ -41,15 +45,16 @@ public sealed class BulletEffect : EffectAbstract
         for (int i = 0; i < otherPs.Count; i++) ParticleGroup.SetOrder(otherPs[i], order);
         Owner.SetActive(true);
         PlayAll();
-        CancelScheduled(_release);
-        _release = Schedule(Release, ReleaseSeconds);
+        _releaseAt = World.Time.time + ReleaseSeconds;
+        var pool = EffectManager.Instance;
+        if (pool != null) pool.WatchRelease(this);
+        else Schedule(Release, ReleaseSeconds); // an effect used without a pool still comes off
     }
 
     /// <summary>Comes off the body and back to the pool.</summary>
     public void Release()
     {
-        CancelScheduled(_release);
-        _release = null;
+        _releaseAt = -1;
         var home = EffectManager.Instance;
         if (home != null && !home.Owner.IsDestroyed) Owner.SetParent(home.Owner);
         Deactive();

@@ -27,6 +27,7 @@ public sealed class EffectManager : Component
     public List<ParticleSystem> fireworks2 = new();
 
     readonly List<ParticleSystem> _scratch = new(16);
+    readonly List<BulletEffect> _attached = new(16);
 
     /// <summary>Every pool holds its warm copies.</summary>
     public bool IsWarm { get; private set; }
@@ -40,6 +41,25 @@ public sealed class EffectManager : Component
     }
 
     protected override void OnDestroy() => World.Instances.Clear(this);
+
+    /// <summary>Blood stuck to a body comes back when its time is up.</summary>
+    internal void WatchRelease(BulletEffect effect)
+    {
+        if (!_attached.Contains(effect)) _attached.Add(effect);
+    }
+
+    protected override void LateUpdate()
+    {
+        double now = World.Time.time;
+        for (int i = _attached.Count - 1; i >= 0; i--)
+        {
+            var e = _attached[i];
+            if (e.Owner.IsDestroyed || !e.IsAttached) { _attached.RemoveAt(i); continue; }
+            if (now < e.ReleaseAt - 1e-9) continue;
+            _attached.RemoveAt(i);
+            e.Release();
+        }
+    }
 
     IEnumerator<Wait> WarmUp()
     {
