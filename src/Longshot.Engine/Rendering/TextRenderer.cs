@@ -53,7 +53,10 @@ public sealed class TextRenderer : Component, IRenderable
         {
             // Eight copies around the letters read as one rim at these sizes.
             float o = MathF.Max(1f, pixels * outlineWidth);
-            var rim = outlineColor.WithAlpha(outlineColor.a * a * color.a);
+            // The copies overlap about three deep; each is thinned so a fading word's rim fades with it
+            // instead of piling up into a grey smudge.
+            float total = Math.Clamp(outlineColor.a * a * color.a, 0f, 1f);
+            var rim = outlineColor.WithAlpha(total >= 1f ? 1f : 1f - MathF.Pow(1f - total, 1f / 3f));
             for (int i = 0; i < 8; i++)
             {
                 var (dx, dy) = RimOffsets[i];

@@ -184,7 +184,7 @@ public sealed class EffectsPage : IGalleryPage
                     int preset = _word % 6 == 5 ? TextEffect.AnyColor : _word % 5;
                     pool.Get(EffectKinds.FloatingText).Active(new Vector3(-1.4f + rnd.Range(-0.15f, 0.15f), RowGround - 0.05f, 0), Words[_word % Words.Length], preset);
                     _word++;
-                    return 0.7;
+                    return 1.25; // one word at a time, as the rifle shows them
                 default:
                     bool crit = _amount % 4 == 3;
                     var where = new Vector3(1.4f + rnd.Range(-0.6f, 0.6f), RowGround - 0.1f + rnd.Range(-0.05f, 0.1f), 0);
