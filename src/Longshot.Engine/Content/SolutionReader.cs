@@ -64,7 +64,7 @@ sealed class SolutionReader(List<ContentError> errors, IReadOnlySet<string>? rea
             Fail(file, path, $"a list of steps, found {Describe.Json(e)}");
             return steps;
         }
-        int i = 0;
+        int i = 0, before = errors.Count;
         foreach (var s in e.EnumerateArray())
         {
             var sp = $"{path}[{i++}]";
@@ -74,7 +74,8 @@ sealed class SolutionReader(List<ContentError> errors, IReadOnlySet<string>? rea
                 Fail(file, sp, $"a step not before the one above it ({step.Value.time} s comes after {steps[^1].time} s)");
             steps.Add(step.Value);
         }
-        if (needShot && !steps.Exists(static s => s.action == SolutionAction.Shot)) Fail(file, path, "at least one shot");
+        // A shot that was itself faulty is reported once, not again as a missing shot.
+        if (needShot && errors.Count == before && !steps.Exists(static s => s.action == SolutionAction.Shot)) Fail(file, path, "at least one shot");
         return steps;
     }
 
