@@ -19,6 +19,7 @@ public class PrefabBenchmark
     PrefabLoader _loader = null!;
     string _json = "";
     SceneObject _template = null!;
+    SceneObject _holder = null!;
 
     public sealed class Walker : Component
     {
@@ -38,6 +39,8 @@ public class PrefabBenchmark
     public void Setup()
     {
         _host = new GameHost();
+        _holder = new SceneObject(_host.World, "Holder");
+        _holder.SetActive(false);
         _loader = new PrefabLoader(new ContentTypeRegistry().Register<Walker>().Register<SpriteRenderer>());
         var sb = new StringBuilder("""{ "name": "Level", "children": [""");
         for (int g = 0; g < 20; g++)
@@ -80,11 +83,23 @@ public class PrefabBenchmark
         return template;
     }
 
-    [Benchmark(Description = "instantiate: live copy of the 300-object template")]
-    public SceneObject Instantiate()
+    /// <summary>The copy alone: under an inactive holder nothing wakes.</summary>
+    [Benchmark(Description = "instantiate: copy of the 300-object template (asleep), then destroy")]
+    public SceneObject InstantiateAsleep()
+    {
+        var copy = _host.World.Instantiate(_template, _holder);
+        _host.World.DestroyImmediate(copy);
+        return copy;
+    }
+
+    /// <summary>As a level start does it: the copy wakes (Awake, OnEnable); then it is destroyed and one empty
+    /// frame runs, so the world's lists are compacted as in play.</summary>
+    [Benchmark(Description = "instantiate: live copy (woken), destroy, one frame")]
+    public SceneObject InstantiateLive()
     {
         var copy = _host.World.Instantiate(_template);
-        _host.World.DestroyImmediate(copy);
+        _host.World.Destroy(copy);
+        _host.World.Step(0);
         return copy;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using Longshot.Engine.Core;
 
@@ -23,8 +24,11 @@ sealed class ContentMember
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
                 {
-                    if (f.IsInitOnly || map.ContainsKey(f.Name)) continue;
-                    map[f.Name] = new ContentMember { Name = f.Name, Type = f.FieldType, Info = f, Set = f.SetValue };
+                    if (map.ContainsKey(f.Name)) continue;
+                    if (!f.IsInitOnly) map[f.Name] = new ContentMember { Name = f.Name, Type = f.FieldType, Info = f, Set = f.SetValue };
+                    // A list the component made itself keeps its identity; content fills it.
+                    else if (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
+                        map[f.Name] = new ContentMember { Name = f.Name, Type = f.FieldType, Info = f, Set = (o, v) => Refill((IList)f.GetValue(o)!, (IList?)v) };
                 }
                 foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
                 {
@@ -35,5 +39,12 @@ sealed class ContentMember
             Cache[type] = map;
             return map;
         }
+    }
+
+    static void Refill(IList list, IList? items)
+    {
+        list.Clear();
+        if (items == null) return;
+        foreach (var item in items) list.Add(item);
     }
 }

@@ -35,6 +35,7 @@ public sealed class Guard : Component
     public SceneObject[] stops = [];
     public EventList onAlarm = new();
     public Briefing briefing = new();
+    public readonly List<string> notes = new();
     public int Rank { get; set; }
 
     // Play state the tests read back.

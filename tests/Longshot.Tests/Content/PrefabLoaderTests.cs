@@ -24,7 +24,7 @@ public class PrefabLoaderTests : IDisposable
                       "speed": 2.5, "count": 3, "alert": true, "label": "lookout", "badge": "badges/star", "pose": "n2_phone",
                       "mood": "Nervous", "offset": [0.5, 0.25], "spot": [1, 2, 3], "tint": "#FF000080", "Rank": 4,
                       "buddy": "Dynamic/Thug2", "partner": "Props/Lamp", "team": ["Dynamic/Thug1", "Dynamic/Thug2"], "stops": ["Props", "Dynamic/Thug2"],
-                      "briefing": { "text": "the man in red", "level": 3, "hints": ["look left"] },
+                      "briefing": { "text": "the man in red", "level": 3, "hints": ["look left"] }, "notes": ["armed"],
                       "onAlarm": [
                         { "target": "Dynamic/Thug2", "call": "Guard.Run", "args": [4.5] },
                         { "target": "Props/Lamp", "call": "Lamp.Toggle" },
@@ -72,6 +72,7 @@ public class PrefabLoaderTests : IDisposable
         Assert.Equal([park.Find("Props")!, thug2], g.stops);
         Assert.Equal(("the man in red", 3), (g.briefing.text, g.briefing.level));
         Assert.Equal(["look left"], g.briefing.hints);
+        Assert.Equal(["armed"], g.notes);
 
         g.onAlarm.Invoke();
         Assert.Equal(4.5f, thug2.GetComponent<Guard>()!.ranAt);
