@@ -7,20 +7,26 @@ namespace Longshot.Engine.Core;
 /// The deep copy behind <see cref="World.Instantiate"/>. Objects are copied with their transforms and
 /// flags; components are cloned field by field; every field, list or array that refers to an object
 /// or component of the original tree is pointed at the copy. References outside the tree are kept.
+/// Plain data (classes marked <see cref="PlainDataAttribute"/>) is copied too, so two copies never share it.
 /// </summary>
 static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly Dictionary<Type, FieldInfo[]> DataFieldCache = new();
+    static readonly Func<object, object> ShallowClone =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
     public static SceneObject Clone(World world, SceneObject template, SceneObject? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(world, template, parent, map);
+        var pairs = new List<(Component original, Component clone)>(map.Count);
+        foreach (var (original, clone) in map)
+            if (original is Component oc) pairs.Add((oc, (Component)clone));
         // Remap only after the whole tree exists, so references may point anywhere inside it.
-        foreach (var (original, clone) in map)
-            if (original is Component oc) RemapFields(oc, (Component)clone, map);
-        foreach (var (original, clone) in map)
-            if (original is Component oc) ((Component)clone).OnCopied(oc);
+        var data = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        foreach (var (original, clone) in pairs) RemapFields(original, clone, map, data);
+        foreach (var (original, clone) in pairs) clone.OnCopied(original);
         // Wake the copy only when everything is wired.
         if (copy.activeInHierarchy) world.OnHierarchyActivationChanged(copy, true);
         return copy;
@@ -52,18 +58,18 @@ static class Cloner
         return copy;
     }
 
-    static void RemapFields(Component original, Component clone, Dictionary<object, object> map)
+    static void RemapFields(Component original, Component clone, Dictionary<object, object> map, Dictionary<object, object> data)
     {
         object Remap(object o) => map.TryGetValue(o, out var c) ? c : o;
         foreach (var f in FieldsOf(original.GetType()))
         {
             var value = f.GetValue(original);
             if (value == null) continue;
-            f.SetValue(clone, CopyValue(value, Remap));
+            f.SetValue(clone, CopyValue(value, Remap, data));
         }
     }
 
-    static object CopyValue(object value, Func<object, object> remap)
+    static object CopyValue(object value, Func<object, object> remap, Dictionary<object, object> data)
     {
         switch (value)
         {
@@ -79,18 +85,51 @@ static class Cloner
                 for (int i = 0; i < copy.Length; i++)
                 {
                     var e = copy.GetValue(i);
-                    if (e != null && !e.GetType().IsValueType) copy.SetValue(CopyValue(e, remap), i);
+                    if (e != null && !e.GetType().IsValueType) copy.SetValue(CopyValue(e, remap, data), i);
                 }
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var e in list) copy.Add(e == null || e.GetType().IsValueType ? e : CopyValue(e, remap));
+                foreach (var e in list) copy.Add(e == null || e.GetType().IsValueType ? e : CopyValue(e, remap, data));
                 return copy;
             }
+            case var _ when IsPlainData(value.GetType()):
+                return CopyData(value, remap, data);
             default:
                 return value;
+        }
+    }
+
+    static bool IsPlainData(Type type) => !type.IsValueType && type.IsDefined(typeof(PlainDataAttribute), false);
+
+    /// <summary>A field-by-field copy; data shared inside one component tree stays shared inside the copy.</summary>
+    static object CopyData(object value, Func<object, object> remap, Dictionary<object, object> data)
+    {
+        if (data.TryGetValue(value, out var done)) return done;
+        var copy = ShallowClone(value);
+        data[value] = copy;
+        foreach (var f in DataFieldsOf(value.GetType()))
+        {
+            var v = f.GetValue(value);
+            if (v == null || v.GetType().IsValueType) continue;
+            f.SetValue(copy, CopyValue(v, remap, data));
+        }
+        return copy;
+    }
+
+    static FieldInfo[] DataFieldsOf(Type type)
+    {
+        lock (DataFieldCache)
+        {
+            if (DataFieldCache.TryGetValue(type, out var fields)) return fields;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            fields = list.ToArray();
+            DataFieldCache[type] = fields;
+            return fields;
         }
     }
 

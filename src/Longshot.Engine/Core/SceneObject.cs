@@ -77,6 +77,7 @@ public sealed class SceneObject
         }
     }
 
+    [Bindable]
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;

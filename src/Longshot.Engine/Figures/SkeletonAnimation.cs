@@ -18,7 +18,7 @@ public sealed class SkeletonAnimation : Component, IRenderable
     public string rig = "person";
     public string skin = "";
     public string part = "";
-    public string startAnimation = "idle";
+    [Content.AnimationName] public string startAnimation = "idle";
     public bool startLoop = true;
     public int sortingLayer;
     public int sortingOrder;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Art;
+using Longshot.Engine.Content;
 using Longshot.Engine.Core;
 
 namespace Longshot.Engine.Rendering;
@@ -14,7 +15,7 @@ public sealed class SpriteRenderer : Component, IRenderable
 {
     public const float DefaultPixelsPerUnit = 100f;
 
-    public string? sprite;
+    [SpriteName] public string? sprite;
     public ColorF color = ColorF.White;
     public int sortingLayer;
     public int sortingOrder;

@@ -18,6 +18,7 @@ public static class GameBootstrap
         world.Scenes.Register(new SceneDefinition(LoadingSceneIndex, LoadingSceneName, MenuScenes.BuildLoading));
         world.Scenes.Register(new SceneDefinition(MenuSceneIndex, MenuSceneName, MenuScenes.BuildMenu, menuLoadSeconds, waitsForStartup: true));
         world.Scenes.Register(new SceneDefinition(GallerySceneIndex, GallerySceneName, UI.Gallery.GalleryScene.Build, waitsForStartup: true));
+        LevelContent.RegisterScenes(world);
     }
 
     /// <summary>Opens the gallery instead of the game (for checking art, figures, effects and texts).</summary>

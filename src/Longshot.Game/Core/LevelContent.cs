@@ -1,0 +1,45 @@
+using Longshot.Engine.Animation;
+using Longshot.Engine.Art;
+using Longshot.Engine.Content;
+using Longshot.Engine.Core;
+using Longshot.Engine.Figures;
+using Longshot.Engine.Particles;
+using Longshot.Engine.Rendering;
+using Longshot.Game.Gameplay;
+
+namespace Longshot.Game.Core;
+
+/// <summary>
+/// What level files may name in this game: the component types, the art, the animation table, the
+/// presets under content/presets and the level scenes under content/levels/&lt;mode&gt;/&lt;n&gt;.json.
+/// </summary>
+public static class LevelContent
+{
+    /// <summary>The reasons a level is lost with, as <c>GameController.GameOver</c> takes them.</summary>
+    public static readonly string[] LossReasons = ["fail", "escape"];
+
+    /// <summary>Gameplay code adds its level components here as they are written.</summary>
+    public static ContentTypeRegistry CreateRegistry() => new ContentTypeRegistry()
+        .Register<SpriteRenderer>()
+        .Register<TextRenderer>()
+        .Register<ParticleSystem>()
+        .Register<SkeletonAnimation>()
+        .Register<Animator>();
+
+    public static ContentNames CreateNames(string contentRoot) => new ContentNames()
+        .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)
+        .Set(ContentNames.Animation, Enum.GetNames<Anim>());
+
+    public static PrefabLoader CreateLoader(string contentRoot, ContentTypeRegistry? types = null) =>
+        new(types ?? CreateRegistry(), CreateNames(contentRoot), PresetLibrary.LoadFolder(Path.Combine(contentRoot, PresetLibrary.FolderName)), LevelCatalog.LoaderKeys);
+
+    public static LevelCatalog CreateCatalog(World world, ContentTypeRegistry? types = null) =>
+        new(world, CreateLoader(world.Services.ContentRoot, types), world.Services.ContentRoot, Enum.GetNames<GameMode>(), LossReasons);
+
+    /// <summary>Lets the scene manager find level scenes by name; the catalogue is made the first time one is asked for.</summary>
+    public static void RegisterScenes(World world)
+    {
+        LevelCatalog? catalog = null;
+        world.Scenes.Resolver = name => (catalog ??= CreateCatalog(world)).SceneFor(name);
+    }
+}
