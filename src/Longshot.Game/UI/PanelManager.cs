@@ -6,7 +6,8 @@ namespace Longshot.Game.UI;
 /// <summary>
 /// The object every panel lives under. At start it initialises the panels it was given and then each
 /// child's panel, in order; a child without a panel, or one whose set-up fails, is written to the log
-/// and the others still get theirs, so one broken screen does not take the rest down.
+/// and the others still get theirs, so one broken screen does not take the rest down. Every change of
+/// language reaches every panel's OnLanguageChanged.
 /// </summary>
 public sealed class PanelManager : Component
 {
@@ -18,13 +19,18 @@ public sealed class PanelManager : Component
 
     protected override void Awake() => Init();
 
-    protected override void OnDestroy() => World.Instances.Clear(this);
+    protected override void OnDestroy()
+    {
+        if (_initialised) World.Texts.LanguageChanged -= OnLanguageChanged;
+        World.Instances.Clear(this);
+    }
 
     public void Init()
     {
         World.Instances.Set(this);
         if (_initialised) return;
         _initialised = true;
+        World.Texts.LanguageChanged += OnLanguageChanged;
         for (int i = 0; i < panels.Count; i++) InitPanel(panels[i], i);
         var children = Owner.Children;
         for (int i = 0; i < children.Count; i++)
@@ -46,6 +52,16 @@ public sealed class PanelManager : Component
     {
         try { panel.Init(); }
         catch (Exception e) { DB.LogError($"Panel manager: panel {index} ('{panel.Owner.name}') failed to initialise: {e}"); }
+    }
+
+    /// <summary>Tells every panel, open or closed, that the language changed; one failing does not stop the rest.</summary>
+    void OnLanguageChanged()
+    {
+        for (int i = 0; i < panels.Count; i++)
+        {
+            try { panels[i].OnLanguageChanged(); }
+            catch (Exception e) { DB.LogError($"Panel manager: panel {i} ('{panels[i].Owner.name}') failed on a language change: {e}"); }
+        }
     }
 
     /// <summary>True when no panel is open: nothing covers the game.</summary>

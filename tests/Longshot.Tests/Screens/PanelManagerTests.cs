@@ -36,6 +36,32 @@ public class PanelManagerTests : IDisposable
         Assert.Contains(errors, e => e.Contains("panel 1") && e.Contains("this screen is broken"));
     }
 
+    sealed class ListeningPanel : Panel
+    {
+        public readonly List<string> heard = new();
+        public override void PostInit() { }
+        public override void OnLanguageChanged() => heard.Add(World.Texts.CurrentLanguage);
+    }
+
+    [Fact]
+    public void A_change_of_language_reaches_closed_panels_even_after_one_fails_on_it()
+    {
+        var holder = new SceneObject(_host.World, "Panels");
+        new SceneObject(_host.World, "Broken", holder).AddComponent<FailingOnLanguage>().Owner.SetActive(false);
+        var listening = new SceneObject(_host.World, "Listening", holder).AddComponent<ListeningPanel>();
+        listening.Owner.SetActive(false);
+        holder.AddComponent<PanelManager>();
+        _host.World.Texts.SetLanguage("jp");
+        Assert.Equal(["jp"], listening.heard);
+        Assert.True(_host.Log.Contains("failed on a language change"));
+    }
+
+    sealed class FailingOnLanguage : Panel
+    {
+        public override void PostInit() { }
+        public override void OnLanguageChanged() => throw new InvalidOperationException("no font");
+    }
+
     [Fact]
     public void Everything_is_closed_until_a_panel_opens_and_again_once_its_closing_has_ended()
     {
