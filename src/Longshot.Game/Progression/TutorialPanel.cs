@@ -117,7 +117,8 @@ public sealed class TutorialPanel : Panel
             _typed.Clear();
             Write();
             Talk();
-            for (int i = 0; i < message.Length; i++)
+            // One step past the end: a tap during the last letter's wait counts for this message too.
+            for (int i = 0; i <= message.Length; i++)
             {
                 if (isSkip)
                 {
@@ -127,6 +128,7 @@ public sealed class TutorialPanel : Panel
                     yield return Wait.RealSeconds(SkipPauseSeconds);
                     break;
                 }
+                if (i == message.Length) break;
                 char c = message[i];
                 if (!Append(c)) continue;
                 Write();

@@ -213,13 +213,17 @@ public class TutorialPanelTests : PanelFixture
         Assert.Contains(TutorialPanel.WelcomeDoneEvent, Host.Analytics.events);
     }
 
-    [Fact]
-    public void A_tap_while_the_welcome_types_only_completes_its_text()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the tap lands while the last letter's wait still runs
+    public void A_tap_while_the_welcome_types_only_completes_its_text(bool atTheLastLetter)
     {
         int played = 0;
         Tut.playNow = () => played++;
         Tut.PickAgentTutorial();
-        Host.RunFor(1.1);
+        string full = Host.World.Texts.Get("Tut/HellocaptainText");
+        if (atTheLastLetter) Assert.True(Host.RunUntil(() => Shown == full, 10));
+        else Host.RunFor(1.1);
         Assert.False(Tut.isDone);
         TapBackdrop();
         Assert.Equal(Host.World.Texts.Get("Tut/HellocaptainText"), Shown);
