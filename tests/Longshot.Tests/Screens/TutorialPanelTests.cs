@@ -272,4 +272,53 @@ public class TutorialPanelTests : PanelFixture
         Assert.False(Tut.CanClick());
         Assert.Equal("Drag a gun onto its twin!", Shown);
     }
+
+    /// <summary>The canvas box of everything the guide draws this frame.</summary>
+    Longshot.Engine.Rendering.RectF GuideBounds()
+    {
+        var list = Host.Render();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.kind != Longshot.Engine.Rendering.DrawKind.Polygon || c.layer != Theme.TutorialLayer || c.order != Tut.nickAni!.sortingOrder) continue;
+            for (int k = 0; k < c.pointCount; k++)
+            {
+                var p = list.Points[c.pointStart + k];
+                x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            }
+        }
+        return new(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    [Fact]
+    public void The_guide_keeps_his_place_and_size_on_screen_when_the_camera_zooms_and_moves()
+    {
+        Tut.SetUp(true);
+        Host.RunFor(0.5);
+        var before = GuideBounds();
+        Assert.InRange(before.height, TutorialPanel.GuideHeight * 0.8f, TutorialPanel.GuideHeight * 1.3f);
+        Assert.InRange(before.yMax, TutorialPanel.GuideFeet.Y - 40, TutorialPanel.GuideFeet.Y + 40);
+        Host.World.Camera.position = new Vector2(3, -2);
+        Host.World.Camera.orthographicSize = 3;
+        Host.Step();
+        var after = GuideBounds();
+        Assert.Equal(before.x, after.x, 0);
+        Assert.Equal(before.yMax, after.yMax, 0);
+        Assert.Equal(before.height, after.height, 0);
+    }
+
+    [Fact]
+    public void The_guide_talks_on_real_time_while_the_game_is_frozen()
+    {
+        Host.World.Time.timeScale = 0;
+        Tut.SetUp(true);
+        Tut.ShowDialog("Frozen, and still he talks.");
+        Assert.Equal(TutorialPanel.TalkClip, Tut.nickAni!.CurrentName);
+        var start = GuideBounds();
+        Host.RunFor(0.3);
+        Assert.NotEqual(start, GuideBounds());
+        Host.RunFor(1.5);
+        Assert.Equal("idle", Tut.nickAni.CurrentName);
+    }
 }
