@@ -34,16 +34,9 @@ public sealed class MessagePanel : Panel
     public static MessagePanel Create(SceneObject parent)
     {
         int layer = Theme.MessageLayer;
-        var root = PanelBuilder.Root(parent, "MessagePanel", new Vector2(Canvas.Width * 0.5f, 900), Size);
-        PanelBuilder.Backdrop(root, layer);
-        var window = PanelBuilder.Window(root, layer, DefaultTitle, out var title).Owner;
-        var message = PanelBuilder.Label(window, "", new Vector2(60, 120), new Vector2(Size.X - 120, 330), Theme.BodyTextSize, Theme.Text, layer);
-        message.autoSize = true;
-        message.maxFontSize = Theme.BodyTextSize;
-        message.minFontSize = 30;
-        var ok = PanelBuilder.Button(window, "OK", ButtonRole.Main, "OK", new Vector2((Size.X - 400) * 0.5f, Size.Y - 190), new Vector2(400, Theme.ButtonHeight), layer, out var okText);
-        okText.key = "Common/OKtext";
-        PanelBuilder.Animate(root);
+        var root = PanelBuilder.Modal(parent, "MessagePanel", new Vector2(Canvas.Width * 0.5f, 900), Size, layer, DefaultTitle, out var window, out var title);
+        var message = PanelBuilder.BodyText(window, new Vector2(60, 120), new Vector2(Size.X - 120, 330), layer);
+        var ok = PanelBuilder.BottomButton(window, ButtonRole.Main, "Common/OKtext", layer);
         var panel = root.AddComponent<MessagePanel>();
         panel.messageText = message;
         panel.titleText = title;

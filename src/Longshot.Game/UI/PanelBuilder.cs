@@ -34,6 +34,40 @@ public static class PanelBuilder
         return root;
     }
 
+    /// <summary>
+    /// A modal panel's whole frame in one call: its object (closed panels are deactivated by their
+    /// builder once filled), the dimmed backdrop, the window with its title and the pop animations.
+    /// Answers the panel's object; the window is where the content goes.
+    /// </summary>
+    public static SceneObject Modal(SceneObject parent, string name, Vector2 centre, Vector2 size, int layer, string title, out SceneObject window, out Text titleText)
+    {
+        var root = Root(parent, name, centre, size);
+        Backdrop(root, layer);
+        window = Window(root, layer, title, out var t).Owner;
+        titleText = t!;
+        Animate(root);
+        return root;
+    }
+
+    /// <summary>The body text of a modal window: wrapped, centred, shrinking to fit its box.</summary>
+    public static Text BodyText(SceneObject window, Vector2 topLeft, Vector2 size, int layer)
+    {
+        var text = Label(window, "", topLeft, size, Theme.BodyTextSize, Theme.Text, layer);
+        text.autoSize = true;
+        text.maxFontSize = Theme.BodyTextSize;
+        text.minFontSize = 30;
+        return text;
+    }
+
+    /// <summary>The one main button centred at the bottom of a window, labelled by a text key.</summary>
+    public static Button BottomButton(SceneObject window, ButtonRole role, string labelKey, int layer, float width = 400)
+    {
+        var size = UILayout.RectOf(window);
+        var button = Button(window, "BottomButton", role, "", new Vector2((size.width - width) * 0.5f, size.height - Theme.ButtonHeight - 58), new Vector2(width, Theme.ButtonHeight), layer, out var label);
+        label.key = labelKey;
+        return button;
+    }
+
     /// <summary>The "Pop" and "Close" animations on the panel's object; the panel ends its closing itself.</summary>
     public static Animator Animate(SceneObject root) => PanelAnimations.Setup(root.AddComponent<Animator>(), null);
 

@@ -24,10 +24,8 @@ public sealed class UINoInternetPanel : Panel
     {
         int layer = Theme.MessageLayer;
         var world = parent.World;
-        var root = PanelBuilder.Root(parent, "UINoInternetPanel", new Vector2(Canvas.Width * 0.5f, 900), Size);
-        PanelBuilder.Backdrop(root, layer);
-        var window = PanelBuilder.Window(root, layer, "", out var title).Owner;
-        title!.key = "NoInternet/Title";
+        var root = PanelBuilder.Modal(parent, "UINoInternetPanel", new Vector2(Canvas.Width * 0.5f, 900), Size, layer, "", out var window, out var title);
+        title.key = "NoInternet/Title";
 
         // A signal icon: four bars, struck through.
         var icon = new SceneObject(world, "Signal", window);
@@ -54,14 +52,9 @@ public sealed class UINoInternetPanel : Panel
         slash.sortingOrder = PanelBuilder.ContentOrder + 1;
         slash.raycastTarget = false;
 
-        var message = PanelBuilder.Label(window, "", new Vector2(60, 300), new Vector2(Size.X - 120, 250), Theme.BodyTextSize, Theme.Text, layer);
+        var message = PanelBuilder.BodyText(window, new Vector2(60, 300), new Vector2(Size.X - 120, 250), layer);
         message.key = "NoInternet/Message";
-        message.autoSize = true;
-        message.maxFontSize = Theme.BodyTextSize;
-        message.minFontSize = 30;
-        var ok = PanelBuilder.Button(window, "OK", ButtonRole.Main, "OK", new Vector2((Size.X - 400) * 0.5f, Size.Y - 190), new Vector2(400, Theme.ButtonHeight), layer, out var okText);
-        okText.key = "Common/OKtext";
-        PanelBuilder.Animate(root);
+        var ok = PanelBuilder.BottomButton(window, ButtonRole.Main, "Common/OKtext", layer);
         var panel = root.AddComponent<UINoInternetPanel>();
         panel.messageText = message;
         ok.onClick.Add(panel.Close);

@@ -41,10 +41,8 @@ public sealed class UINotEnoughCoins : Panel
     public static UINotEnoughCoins Create(SceneObject parent)
     {
         int layer = Theme.MessageLayer;
-        var root = PanelBuilder.Root(parent, "UINotEnoughCoins", new Vector2(Canvas.Width * 0.5f, 900), Size);
-        PanelBuilder.Backdrop(root, layer);
-        var window = PanelBuilder.Window(root, layer, "", out var title).Owner;
-        title!.key = "NotEnough/Title";
+        var root = PanelBuilder.Modal(parent, "UINotEnoughCoins", new Vector2(Canvas.Width * 0.5f, 900), Size, layer, "", out var window, out var title);
+        title.key = "NotEnough/Title";
         var iconObj = new SceneObject(root.World, "Gem", window);
         RectTransform.On(iconObj).Pin(new Vector2(0.5f, 0), new Vector2(170, 170), new Vector2(0, 110));
         var icon = iconObj.AddComponent<Image>();
@@ -52,14 +50,9 @@ public sealed class UINotEnoughCoins : Panel
         icon.sortingLayer = layer;
         icon.sortingOrder = PanelBuilder.ContentOrder;
         icon.raycastTarget = false;
-        var message = PanelBuilder.Label(window, "", new Vector2(60, 300), new Vector2(Size.X - 120, 250), Theme.BodyTextSize, Theme.Text, layer);
+        var message = PanelBuilder.BodyText(window, new Vector2(60, 300), new Vector2(Size.X - 120, 250), layer);
         message.key = "NotEnough/Message";
-        message.autoSize = true;
-        message.maxFontSize = Theme.BodyTextSize;
-        message.minFontSize = 30;
-        var ok = PanelBuilder.Button(window, "OK", ButtonRole.Main, "OK", new Vector2((Size.X - 400) * 0.5f, Size.Y - 190), new Vector2(400, Theme.ButtonHeight), layer, out var okText);
-        okText.key = "Common/OKtext";
-        PanelBuilder.Animate(root);
+        var ok = PanelBuilder.BottomButton(window, ButtonRole.Main, "Common/OKtext", layer);
         var panel = root.AddComponent<UINotEnoughCoins>();
         panel.messageText = message;
         panel.shopButton = ok;
