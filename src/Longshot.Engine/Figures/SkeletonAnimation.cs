@@ -23,6 +23,8 @@ public sealed class SkeletonAnimation : Component, IRenderable
     public int sortingLayer;
     public int sortingOrder;
     public float timeScale = 1f;
+    /// <summary>Plays on real time: a figure on a screen keeps moving while the game is paused.</summary>
+    public bool useUnscaledTime;
     /// <summary>Multiplies the figure's size on top of the object's scale.</summary>
     public float size = 1f;
     public ColorF tint = ColorF.White;
@@ -99,7 +101,7 @@ public sealed class SkeletonAnimation : Component, IRenderable
     protected internal override void Update()
     {
         if (!EnsureReady()) return;
-        _state!.Update(World.Time.deltaTime * timeScale);
+        _state!.Update((useUnscaledTime ? World.Time.unscaledDeltaTime : World.Time.deltaTime) * timeScale);
         _state.Apply(_skeleton!);
     }
 

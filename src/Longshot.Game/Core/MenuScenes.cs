@@ -60,6 +60,7 @@ public static class MenuScenes
         var home = new SceneObject(world, "Home", root);
         var screen = home.AddComponent<MenuScreen>();
         new SceneObject(world, "GameController", root).AddComponent<GameController>();
+        PanelSet.Build(root);
 
         var maskObj = new SceneObject(world, "StartCover", root);
         var cover = maskObj.AddComponent<Image>();

@@ -115,7 +115,7 @@ public class ShippedFigureTests
     public void The_person_skins_differ_from_each_other_in_look()
     {
         var person = FigureFixtures.Shipped("person");
-        string[] skins = ["suit", "casual", "police", "zombie", "child", "guard", "vip", "thief"];
+        string[] skins = ["suit", "casual", "police", "zombie", "child", "guard", "vip", "thief", "guide"];
         var looks = new HashSet<string>();
         foreach (var name in skins)
         {
@@ -126,5 +126,15 @@ public class ShippedFigureTests
             string look = $"{skeleton.ColorOf(torso)}|{skeleton.ColorOf(headShape)}|{string.Join(",", skeleton.attachment)}|{skeleton.Skin.Body}";
             Assert.True(looks.Add(look), $"{name} looks like another skin");
         }
+    }
+
+    [Fact]
+    public void The_tutorial_guide_wears_his_own_skin_and_talks_with_a_clip_of_his_own()
+    {
+        var person = FigureFixtures.Shipped("person");
+        Assert.True(person.Skins.ContainsKey("guide"));
+        var talk = ClipResolver.Resolve(person, "Talk");
+        Assert.Equal("Talk", talk.Name);
+        Assert.NotSame(person.Clips["talk"], talk);
     }
 }

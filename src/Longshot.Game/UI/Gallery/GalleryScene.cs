@@ -91,7 +91,8 @@ public sealed class GalleryScene : Component
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetBackDown()) Show(_index - 1);
+        // A page with panels leaves the back key to them.
+        if (input.GetBackDown() && BackButtonController.Instance == null) Show(_index - 1);
         if (!input.GetPointerDown()) return;
         Vector2 p = input.pointerPosition;
         if (p.Y < Canvas.Height - BottomBand) return;

@@ -1,0 +1,26 @@
+using Longshot.Engine.Core;
+using Longshot.Game.Progression;
+
+namespace Longshot.Game.UI;
+
+/// <summary>
+/// The screens that live for the whole run: the back-key controller, and the panel manager with the
+/// message panels and the tutorial panel under it. Later screens are added as children of the manager's
+/// object before it starts.
+/// </summary>
+public static class PanelSet
+{
+    public static PanelManager Build(SceneObject parent)
+    {
+        var world = parent.World;
+        new SceneObject(world, "BackButtonController", parent).AddComponent<BackButtonController>();
+        var holder = new SceneObject(world, "Panels", parent);
+        MessagePanel.Create(holder);
+        UINotEnoughCoins.Create(holder);
+        UINoInternetPanel.Create(holder);
+        TutorialPanel.Create(holder);
+        QuickMessagePanel.Create(holder);
+        // Added last: it initialises the panels already under it as it wakes.
+        return holder.AddComponent<PanelManager>();
+    }
+}
