@@ -27,7 +27,7 @@ public static class GunCatalogLoader
         {
             log.Write(LogLevel.Error, e.Message);
             var fallback = new GunScriptableObject();
-            fallback.list.Add(new Item(0) { name = "Rifle", damage = 100, speed = MaxReload, icon = "gun01", sfx = GunShotRecipes.NameOf(0) });
+            fallback.list.Add(new Item(0) { name = "Rifle", damage = 100, speed = MaxReload, icon = "guns/gun01", sfx = GunShotRecipes.NameOf(0) });
             return fallback;
         }
     }

@@ -72,7 +72,7 @@ public class GunCatalogueTests
         Assert.InRange(c.list[^1].speed, 0.3f, 0.5f);
         foreach (var g in c.list)
         {
-            Assert.True(File.Exists(Path.Combine(GameHost.FindContentRoot(), "art", "guns", g.icon + ".svg")), $"{g.name}: icon {g.icon}");
+            Assert.True(File.Exists(Path.Combine(GameHost.FindContentRoot(), "art", g.icon + ".svg")), $"{g.name}: icon {g.icon}");
             Assert.True(ClipCatalog.Knows(g.sfx), $"{g.name}: sound {g.sfx}");
         }
     }
