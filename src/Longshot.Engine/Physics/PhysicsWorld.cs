@@ -63,8 +63,8 @@ public sealed class PhysicsWorld : IDisposable
     int _queryMask;
     bool _queryTriggers;
     List<Collider2D>? _queryResults;
-    readonly CircleShape _queryCircle = new(1f, 1f);
-    AetherTransform _queryCircleTransform;
+    Vector2 _queryCentre;
+    float _queryRadius;
     Collider2D? _trigger;
     Fixture? _triggerFixture;
     AetherTransform _triggerTransform;
@@ -167,8 +167,8 @@ public sealed class PhysicsWorld : IDisposable
         results.Clear();
         if (!(radius > 0)) return 0;
         Prepare();
-        _queryCircle.Radius = radius;
-        _queryCircleTransform = new AetherTransform(new AetherVector2(center.X, center.Y), 0f);
+        _queryCentre = center;
+        _queryRadius = radius;
         _queryMask = layerMask.value;
         _queryTriggers = includeTriggers;
         _queryResults = results;
@@ -202,8 +202,7 @@ public sealed class PhysicsWorld : IDisposable
     bool CircleHit(Fixture f)
     {
         if (!Accepts(f, out var c)) return true;
-        f.Body.GetTransform(out var xf);
-        if (Collision.TestOverlap(_queryCircle, 0, f.Shape, 0, ref _queryCircleTransform, ref xf)) AddResult(c);
+        if (ShapeOverlap.CircleAgainst(_queryCentre, _queryRadius, f)) AddResult(c);
         return true;
     }
 
@@ -583,8 +582,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!LayersCollide(self.Owner.layer, other.Owner.layer)) return true;
         var pair = new ColliderPair(self, other);
         if (_triggerNow.Contains(pair)) return true;
-        g.Body.GetTransform(out var xf);
-        if (Collision.TestOverlap(mine.Shape, 0, g.Shape, 0, ref _triggerTransform, ref xf))
+        if (ShapeOverlap.Test(mine, g))
         {
             _triggerNow.Add(pair);
             _triggerNowList.Add(pair);
