@@ -10,6 +10,9 @@ namespace Longshot.Engine.Core;
 /// <item><c>OnDisable</c> when it stops being enabled and active;</item>
 /// <item><c>OnDestroy</c> once, when its object is destroyed (only if it had awoken).</item>
 /// </list>
+/// Contact hooks run after each physics step, on the components of both colliders' objects (and of
+/// their bodies' objects): <c>OnTriggerEnter/Exit</c> for overlaps with a trigger,
+/// <c>OnCollisionEnter/Exit</c> for solid contacts.
 /// Timed sequences stop when the object becomes inactive; scheduled calls survive that and die with the object.
 /// </summary>
 public abstract class Component
@@ -49,6 +52,10 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Physics.Collider2D other) { }
+    protected internal virtual void OnTriggerExit(Physics.Collider2D other) { }
+    protected internal virtual void OnCollisionEnter(Physics.Collision2D collision) { }
+    protected internal virtual void OnCollisionExit(Physics.Collision2D collision) { }
 
     /// <summary>Called on a copy made by <see cref="World.Instantiate"/>, after its references were remapped.</summary>
     protected internal virtual void OnCopied(Component original) { }

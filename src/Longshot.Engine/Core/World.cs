@@ -35,6 +35,9 @@ public sealed class World : IDisposable
     public Camera Camera { get; } = new();
     public SceneManager Scenes { get; }
     public InstanceRegistry Instances { get; } = new();
+
+    /// <summary>The 2D physics of this world; it steps before the FixedUpdates of each fixed step.</summary>
+    public Physics.PhysicsWorld Physics { get; }
     public bool IsDisposed { get; private set; }
 
     Text.Localization? _texts;
@@ -74,6 +77,7 @@ public sealed class World : IDisposable
     {
         Services = services;
         Scenes = new SceneManager(this);
+        Physics = new Physics.PhysicsWorld(this);
         Current = this;
     }
 
@@ -110,6 +114,7 @@ public sealed class World : IDisposable
             t.inFixedStep = true;
             try
             {
+                Physics.Step(GameTime.FixedStep);
                 PhysicsStep?.Invoke(GameTime.FixedStep);
                 CallAll(_fixedUpdaters, static c => c.FixedUpdate());
                 fixedStepCount++;
@@ -467,6 +472,7 @@ public sealed class World : IDisposable
         if (IsDisposed) return;
         foreach (var root in Scenes.ActiveScene.Roots.ToArray()) DestroyImmediate(root);
         foreach (var root in Scenes.Persistent.Roots.ToArray()) DestroyImmediate(root);
+        Physics.Dispose();
         Instances.ClearAll();
         _sequences.Clear();
         _scheduled.Clear();

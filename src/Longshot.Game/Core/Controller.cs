@@ -62,6 +62,7 @@ public sealed class Controller : Component
         if (Instance == null)
         {
             World.Instances.Set(this);
+            if (gunData.Count == 0) gunData = GunCatalogLoader.LoadOrFallback(World.Services.ContentRoot, World.Log);
             StartSequence(StartUp());
             maskObj?.SetActive(true);
             if (isTest) PrefInfo.SetTotalUnlockedLevel(GetTotalLevel(GameMode.Normal), GameMode.Normal);

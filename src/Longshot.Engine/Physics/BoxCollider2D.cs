@@ -1,0 +1,38 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>A rectangle of <see cref="size"/> around <see cref="offset"/>, in the object's own space.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 size = Vector2.One;
+
+    Vector2 _builtSize, _builtOffset;
+
+    internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes)
+    {
+        var h = size * 0.5f;
+        var o = offset;
+        var v = new Vertices(4)
+        {
+            ToBody(toBody, o + new Vector2(-h.X, -h.Y)),
+            ToBody(toBody, o + new Vector2(h.X, -h.Y)),
+            ToBody(toBody, o + new Vector2(h.X, h.Y)),
+            ToBody(toBody, o + new Vector2(-h.X, h.Y)),
+        };
+        if (!PolygonCollider2D.IsUsable(v)) return;
+        v.ForceCounterClockWise();
+        shapes.Add(new PolygonShape(v, 1f));
+    }
+
+    internal override bool ShapeSettingsChanged() => size != _builtSize || offset != _builtOffset;
+
+    internal override void RememberShapeSettings()
+    {
+        _builtSize = size;
+        _builtOffset = offset;
+    }
+}
