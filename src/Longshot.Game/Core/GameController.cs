@@ -7,7 +7,7 @@ namespace Longshot.Game.Core;
 /// played. Levels are played once their content and scenes exist; until then a request to set one up
 /// sends the player home with the "not ready" dialog.
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
     public static GameController? Instance => World.Current?.Instances.Get<GameController>();
 
