@@ -273,4 +273,26 @@ public class MoveToPointTests : RouteFixture
         Assert.Equal(At(b, 1).X, X, 1);
         Assert.Equal(At(b, 1).Y, Y, 1);
     }
+
+    [Fact]
+    public void A_route_restarted_on_its_way_back_leaves_the_new_stop_0_at_stop_0s_speed()
+    {
+        var route = Route("R", new Vector2(0, 0), new Vector2(0, -3));
+        Stop(route, 0).waitTime = Stop(route, 1).waitTime = 0;
+        Stop(route, 0).walkSpeed = 10f;
+        Stop(route, 1).walkSpeed = 4f;
+        var arrivals = RecordArrivals(route);
+        var m = Follow(route);
+        Assert.True(Host.RunUntil(() => arrivals.Count == 1, 5));
+        Host.RunFor(0.5); // walking back towards the start
+
+        m.SetWayPoint(route);
+        Host.StepFrames(2);
+        float before = X;
+        Host.Step();
+
+        Assert.Equal(-1, m.dir);
+        Assert.Equal(0.1f, X - before, 4);
+        Assert.DoesNotContain(Host.Log.lines, l => l.level == LogLevel.Error);
+    }
 }
