@@ -13,6 +13,8 @@ public sealed class CancelGunHandler : Component
 {
     public Animator? animator;
     public UIElement? area;
+    /// <summary>Lit while the finger is over the marker.</summary>
+    public UIElement? highlight;
     bool _inside;
 
     public bool IsInside => _inside;
@@ -23,7 +25,11 @@ public sealed class CancelGunHandler : Component
         area ??= GetComponent<UIElement>();
     }
 
-    protected override void OnDisable() => _inside = false;
+    protected override void OnDisable()
+    {
+        _inside = false;
+        if (highlight != null) highlight.color = highlight.color.WithAlpha(0);
+    }
 
     protected override void Update()
     {
@@ -38,6 +44,7 @@ public sealed class CancelGunHandler : Component
 
     void OnEnter()
     {
+        if (highlight != null) highlight.color = highlight.color.WithAlpha(1);
         if (animator == null) return;
         animator.ResetTrigger("Release");
         animator.SetTrigger("Active");
@@ -45,6 +52,7 @@ public sealed class CancelGunHandler : Component
 
     void OnExit()
     {
+        if (highlight != null) highlight.color = highlight.color.WithAlpha(0);
         if (animator == null) return;
         animator.ResetTrigger("Active");
         animator.ResetTrigger("Release");

@@ -23,7 +23,7 @@ public sealed class ScopePart : Component, IRenderable
     public float vignette = 0.22f;
     /// <summary>How dark the vignette gets at the rim, as a share of the surround's alpha.</summary>
     public float vignetteStrength = 0.45f;
-    public const int VignetteRings = 7;
+    public const int VignetteRings = 12;
     public float radius = 1f;
     /// <summary>The picture is this much larger than the lens (a frame ring sits on the rim).</summary>
     public float spriteScale = 1f;

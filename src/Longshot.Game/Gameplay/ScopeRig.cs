@@ -15,8 +15,8 @@ namespace Longshot.Game.Gameplay;
 /// </summary>
 public static class ScopeRig
 {
-    /// <summary>The lens radius in world units at the unzoomed view; about 94% of the canvas width across.</summary>
-    public const float LensRadius = 2.64f;
+    /// <summary>The lens radius in world units at the unzoomed view; the frame ring then just fits the canvas width.</summary>
+    public const float LensRadius = 2.5f;
     /// <summary>Below the overlay layer of the world, above every world layer; under the canvas layers.</summary>
     public const int BandLayer = UIElement.UILayerBase - 100;
     public const float ReloadBarWidth = 420f, ReloadBarHeight = 34f;
@@ -50,12 +50,19 @@ public static class ScopeRig
 
         float bandTop = Canvas.Height * (1f - GunController.CancelLine);
         var band = Ui<Image>(rifle, "CancelBand", new RectF(0, bandTop, Canvas.Width, Canvas.Height - bandTop), 0);
-        var label = Ui<Text>(band.Owner, "CancelText", new RectF(0, bandTop + 40, Canvas.Width, Canvas.Height - bandTop - 80), 1);
+        // The lower-right corner belongs to the HUD, so the label keeps to the left of it.
+        var label = Ui<Text>(band.Owner, "CancelText", new RectF(30, bandTop + 40, 740, Canvas.Height - bandTop - 80), 1);
         label.text = world.Texts.Get("/Gun/CancelText");
-        label.fontSize = 58;
+        label.fontSize = 52;
+        label.autoSize = true;
+        label.maxFontSize = 52;
+        label.wordWrap = false;
+        var edge = Ui<Image>(band.Owner, "CancelEdge", new RectF(0, bandTop - 4, Canvas.Width, 10), 2);
+        edge.color = Theme.Danger.WithAlpha(0);
         // The marker reacts while the finger is over the band.
         var marker = band.Owner.AddComponent<CancelGunHandler>();
         marker.area = band;
+        marker.highlight = edge;
         var markerAnimator = band.Owner.AddComponent<Animator>();
         markerAnimator.AddState("Idle");
         markerAnimator.AddState("Active");
