@@ -68,8 +68,13 @@ public sealed class PracticeRange : Component
         wallArt.sortingOrder = 25;
         wall.AddComponent(new BoxCollider2D { size = new Vector2(2f, 1.46f), offset = new Vector2(0, -0.07f) });
 
-        crates.Add(RangeCrate.Create(content, "CrateLeft", new Vector3(-0.35f, GroundY + 1.6f + RangeCrate.Size / 2f, 0), 26, TargetLayer));
-        crates.Add(RangeCrate.Create(content, "CrateRight", new Vector3(0.62f, GroundY + 1.6f + RangeCrate.Size / 2f, 0), 26, TargetLayer));
+        // Each one is knocked off its own end of the wall.
+        var left = RangeCrate.Create(content, "CrateLeft", new Vector3(-0.35f, GroundY + 1.6f + RangeCrate.Size / 2f, 0), 26, TargetLayer);
+        left.knockSide = -1;
+        var right = RangeCrate.Create(content, "CrateRight", new Vector3(0.62f, GroundY + 1.6f + RangeCrate.Size / 2f, 0), 26, TargetLayer);
+        right.knockSide = 1;
+        crates.Add(left);
+        crates.Add(right);
 
         // Near, middle and far: the farther, the smaller and the higher up the lawn.
         AddDummy(content, "Near", new Vector3(-1.9f, GroundY, 0), 1f, 40);

@@ -17,6 +17,8 @@ public sealed class RangeCrate : ShootableObject
     public Rigidbody2D? rb;
     public Vector3 home;
     public float knock = 1.6f;
+    /// <summary>Which way a hit throws it: −1 left, 1 right, 0 either.</summary>
+    public float knockSide;
 
     protected override void Awake()
     {
@@ -28,9 +30,10 @@ public sealed class RangeCrate : ShootableObject
     {
         if (rb == null) return;
         rb.bodyType = RigidbodyType2D.Dynamic;
-        float side = World.Services.Random.Range(-1f, 1f);
-        rb.AddForce(new Vector2(side * 0.6f, 1f) * knock, ForceMode2D.Impulse);
-        rb.angularVelocity = -side * 400f;
+        float side = knockSide != 0 ? MathF.Sign(knockSide) : (World.Services.Random.Value < 0.5f ? -1f : 1f);
+        side *= World.Services.Random.Range(1.2f, 1.6f);
+        rb.AddForce(new Vector2(side, 1f) * knock, ForceMode2D.Impulse);
+        rb.angularVelocity = -side * 300f;
     }
 
     /// <summary>Back where it stood, still again.</summary>
