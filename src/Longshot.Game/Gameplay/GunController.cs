@@ -475,7 +475,7 @@ public sealed class GunController : Component
 
     // ---- the shot -----------------------------------------------------------------------------------
 
-    void Shoot()
+    internal void Shoot()
     {
         canShoot = false;
         Vibration.Vibrate(25);
