@@ -44,6 +44,10 @@ public class RifleShotBenchmark
         var map = root.AddComponent<RangeMap>();
         _gun = ScopeRig.Build(w, _holder, LayerMask.Of(Layer));
 
+        // A floor for the crates that are shot off, outside what the rifle tests.
+        var floor = new SceneObject(w, "Floor", root) { tag = "Ground", layer = 9, localPosition = new Vector3(0, -3.5f, 0) };
+        floor.AddComponent(new BoxCollider2D { size = new Vector2(40, 1) });
+
         var random = new Random(11);
         int colliders = 0;
         // 40 dummies of 4 colliders (body, post, head, and the one they stand behind) and 40 crates and walls.
@@ -93,6 +97,15 @@ public class RifleShotBenchmark
         _gun.canPlayText = true;
         _host.World.Step(0.6f);
         return count;
+    }
+
+    /// <summary>The quiet frame alone, shared out the same way: subtract it from the batch to get the shot.</summary>
+    [Benchmark(Description = "the batch's quiet frame alone", OperationsPerInvoke = Shots)]
+    public int QuietFrame()
+    {
+        _gun.canPlayText = true;
+        _host.World.Step(0.6f);
+        return _gun.shootCount;
     }
 
     [GlobalCleanup]

@@ -24,7 +24,11 @@ public static class LevelContent
         .Register<TextRenderer>()
         .Register<ParticleSystem>()
         .Register<SkeletonAnimation>()
-        .Register<Animator>();
+        .Register<Animator>()
+        .Register<TargetPoint>()
+        .Register<CheckForNotch>()
+        .Register<RangeDummy>()
+        .Register<RangeCrate>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)

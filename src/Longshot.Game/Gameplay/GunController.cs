@@ -119,6 +119,7 @@ public sealed class GunController : Component
     Sequence? _zoomIn, _zoomOut, _knockBack;
     Action? _resetPlayText, _reload, _gameOver;
     Action<bool>? _setCanShoot;
+    Action? _hide;
     GameMode _mode;
     static readonly string[] PointTexts = BuildPointTexts();
 
@@ -181,12 +182,15 @@ public sealed class GunController : Component
         if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, 0);
         if (cancelText != null) cancelText.color = CancelTextGrey.WithAlpha(0);
         if (CheckForNotch.test) isNotch = true;
+        _hide = Hide;
+        if (Controller.Instance is { } menu) menu.hideRifle = _hide;
         Owner.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
         World.Instances.Clear(this);
+        if (Controller.Instance is { } menu && menu.hideRifle == _hide) menu.hideRifle = null;
         if (TutorialPanel.Instance is { } tut && tut.setCanShoot == _setCanShoot) tut.setCanShoot = null;
     }
 

@@ -132,4 +132,18 @@ public sealed class GunAimTests : RifleFixture
         Assert.InRange(lens.rect.width / unzoomed, 0.97f, 1.03f);
         Assert.Contains(frame, c => c.kind == Longshot.Engine.Rendering.DrawKind.Ellipse && c.outline > 0 && c.color.a >= 0.99f);
     }
+
+    [Fact]
+    public void A_shoot_callback_runs_once_when_the_scope_next_comes_up()
+    {
+        int runs = 0;
+        Arm(reload: 0.1f);
+        Gun.AddShootCallback(() => runs++);
+        Assert.Equal(0, runs);
+        ShootAt(new Vector2(1, 2));
+        Assert.Equal(1, runs);
+        Host.RunUntil(() => Gun.canShoot && !Gun.IsZooming(), 3);
+        ShootAt(new Vector2(1, 2));
+        Assert.Equal(1, runs);
+    }
 }
