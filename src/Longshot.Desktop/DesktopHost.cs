@@ -19,8 +19,9 @@ public static class DesktopHost
 
     public static int Run(HostOptions options)
     {
-        // Accepted and checked already, so scripts can use them; the game does not act on them yet.
-        if (options.Level != null) Console.Error.WriteLine("--level is not yet available");
+        // The range opens from the command line; the game's own levels are not yet available there.
+        bool practice = options.Level is { IsPractice: true, Number: 1 };
+        if (options.Level != null && !practice) Console.Error.WriteLine($"--level {options.Level} is not yet available");
 
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -74,6 +75,7 @@ public static class DesktopHost
         IAudioOutput audio = raylibAudio != null ? raylibAudio : new NullAudioOutput();
         if (options.Mute) log.Write(LogLevel.Info, "Muted from the command line");
         var input = new RaylibInput();
+        var pointer = new Game.Gameplay.PointerScript(input, practice ? options.PointerScript : null);
         var contentRoot = ContentFolder.Find();
         var fonts = FontSet.Load(contentRoot, log);
         var startup = new StartupJobs(log);
@@ -102,7 +104,7 @@ public static class DesktopHost
                 UrlOpener = new SystemUrlOpener(log),
                 Vibrator = new LogVibrator(log),
                 Audio = audio,
-                Input = input,
+                Input = pointer,
                 Analytics = new JsonLinesAnalyticsSink(paths.Events, clock, log),
                 Settings = settings,
                 Notices = notices,
@@ -111,7 +113,9 @@ public static class DesktopHost
                 StartupReady = () => startup.AllDone,
             });
             if (options.Language != null) world.Texts.SetLanguage(options.Language);
+            pointer.Attach(world);
             if (options.Gallery) GameBootstrap.StartGallery(world);
+            else if (practice) GameBootstrap.StartPractice(world);
             else GameBootstrap.Start(world);
             exitCode = new FrameLoop(world, input, raylibAudio, renderer, options, paths, log, clock, signal).Run();
         }

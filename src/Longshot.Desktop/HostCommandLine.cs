@@ -61,6 +61,12 @@ public static partial class HostCommandLine
         });
         var gallery = new Option<bool>("--gallery") { Description = "Open the gallery: every sprite, figure, effect and text sample" };
         var page = new Option<int>("--page") { Description = "With --gallery: the page to open first (from 1)", HelpName = "N" };
+        var script = new Option<string?>("--pointer-script")
+        {
+            Description = "Play a scripted pointer in the practice range (for screenshots)",
+            HelpName = "NAME",
+            Hidden = true,
+        };
         var frames = new Option<int>("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
         frames.Validators.Add(r =>
         {
@@ -69,7 +75,7 @@ public static partial class HostCommandLine
 
         var root = new RootCommand("Longshot: a sniper game")
         {
-            profile, resetProfile, level, lang, seed, mute, screenshot, after, frames, gallery, page,
+            profile, resetProfile, level, lang, seed, mute, screenshot, after, frames, gallery, page, script,
         };
         root.Validators.Add(r =>
         {
@@ -90,6 +96,7 @@ public static partial class HostCommandLine
             Frames = parse.GetResult(frames) != null ? parse.GetValue(frames) : null,
             Gallery = parse.GetValue(gallery),
             GalleryPage = parse.GetResult(page) != null ? parse.GetValue(page) : null,
+            PointerScript = parse.GetValue(script),
         }));
         return root;
     }

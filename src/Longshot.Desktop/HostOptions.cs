@@ -22,14 +22,21 @@ public sealed record HostOptions
     public bool Gallery { get; init; }
     /// <summary>The gallery page to open first, counted from 1.</summary>
     public int? GalleryPage { get; init; }
+    /// <summary>A scripted pointer for the practice range's screenshots (hidden option).</summary>
+    public string? PointerScript { get; init; }
 
     public const double DefaultScreenshotAfter = 2.0;
 }
 
-/// <summary>A level to open straight away: a mode and a level number counted from 1 ("Protect:3").</summary>
-public readonly record struct LevelStart(GameMode Mode, int Number)
+/// <summary>
+/// A level to open straight away: a mode and a level number counted from 1 ("Protect:3"), or the
+/// practice range ("Practice:1"), which is no mode of the game.
+/// </summary>
+public readonly record struct LevelStart(GameMode Mode, int Number, bool IsPractice = false)
 {
-    public override string ToString() => $"{Mode.Name()}:{Number}";
+    public const string PracticeName = "Practice";
+
+    public override string ToString() => $"{(IsPractice ? PracticeName : Mode.Name())}:{Number}";
 
     public static bool TryParse(string text, out LevelStart level, out string error)
     {
@@ -44,7 +51,8 @@ public readonly record struct LevelStart(GameMode Mode, int Number)
         var numberText = text[(colon + 1)..];
         // Names only: Enum.TryParse would also take "3" or "1,2" as a mode.
         GameMode mode = default;
-        bool known = false;
+        bool practice = string.Equals(modeText, PracticeName, StringComparison.OrdinalIgnoreCase);
+        bool known = practice;
         foreach (var m in Enum.GetValues<GameMode>())
         {
             if (!string.Equals(m.Name(), modeText, StringComparison.OrdinalIgnoreCase)) continue;
@@ -53,7 +61,7 @@ public readonly record struct LevelStart(GameMode Mode, int Number)
         }
         if (!known)
         {
-            error = $"'{modeText}' is not a mode; the modes are {string.Join(", ", Enum.GetNames<GameMode>())}";
+            error = $"'{modeText}' is not a mode; the modes are {string.Join(", ", Enum.GetNames<GameMode>())}, and {PracticeName} for the range";
             return false;
         }
         if (!int.TryParse(numberText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1)
@@ -61,7 +69,7 @@ public readonly record struct LevelStart(GameMode Mode, int Number)
             error = $"'{numberText}' is not a level number (1 or more)";
             return false;
         }
-        level = new LevelStart(mode, n);
+        level = new LevelStart(mode, n, practice);
         error = "";
         return true;
     }

@@ -326,6 +326,31 @@ public static class EffectRecipes
             Noise(b, 0.02, 0.06, 4000, 3000, 0.15f, 0.01, 232, NoiseBand.High);
             return Done(b, 0.6f);
         });
+        yield return E("reload_a", "a rifle bolt: a metal clack back, then a clack home", () =>
+        {
+            var b = Buf(0.42);
+            Noise(b, 0, 0.05, 6000, 2500, 0.7f, 0.012, 271, NoiseBand.Band, resonance: 1.6);
+            Thump(b, 0, 0.06, 900, 500, 0.35f, 0.015);
+            Noise(b, 0.22, 0.07, 5000, 2000, 0.9f, 0.016, 272, NoiseBand.Band, resonance: 1.8);
+            Thump(b, 0.22, 0.08, 700, 380, 0.5f, 0.02);
+            return Done(b, 0.55f);
+        });
+        yield return E("reload_b", "a quicker bolt, lighter clacks and a small ring", () =>
+        {
+            var b = Buf(0.36);
+            Noise(b, 0, 0.04, 7000, 3000, 0.6f, 0.01, 273, NoiseBand.Band, resonance: 1.5);
+            Noise(b, 0.16, 0.06, 6000, 2400, 0.85f, 0.014, 274, NoiseBand.Band, resonance: 1.7);
+            Instruments.Bell(b, 0.17, 0.15, 2600, 0.12f);
+            return Done(b, 0.5f);
+        });
+        yield return E("head_shot", "a bright ding over a thud: a clean hit", () =>
+        {
+            var b = Buf(0.5);
+            Thump(b, 0, 0.12, 220, 90, 0.6f, 0.04);
+            Instruments.Bell(b, 0.01, 0.45, N("A6"), 0.5f);
+            Instruments.Bell(b, 0.01, 0.3, N("E7"), 0.2f);
+            return Done(b, 0.6f);
+        });
         yield return E("knife", "a quick swish and a dull stab", () =>
         {
             var b = Buf(0.4);

@@ -11,6 +11,7 @@ public static class GameBootstrap
     public const string MenuSceneName = "Menu";
     public const int GallerySceneIndex = 2;
     public const string GallerySceneName = "Gallery";
+    public const int PracticeSceneIndex = 3;
 
     /// <summary>Registers the scenes; <paramref name="menuLoadSeconds"/> lets tests stretch the menu load.</summary>
     public static void Register(World world, double menuLoadSeconds = 0)
@@ -18,6 +19,7 @@ public static class GameBootstrap
         world.Scenes.Register(new SceneDefinition(LoadingSceneIndex, LoadingSceneName, MenuScenes.BuildLoading));
         world.Scenes.Register(new SceneDefinition(MenuSceneIndex, MenuSceneName, MenuScenes.BuildMenu, menuLoadSeconds, waitsForStartup: true));
         world.Scenes.Register(new SceneDefinition(GallerySceneIndex, GallerySceneName, UI.Gallery.GalleryScene.Build, waitsForStartup: true));
+        world.Scenes.Register(new SceneDefinition(PracticeSceneIndex, Gameplay.PracticeRange.SceneName, Gameplay.PracticeRange.Build, waitsForStartup: true));
         LevelContent.RegisterScenes(world);
     }
 
@@ -26,6 +28,13 @@ public static class GameBootstrap
     {
         Register(world);
         world.Scenes.LoadScene(GallerySceneIndex);
+    }
+
+    /// <summary>Opens the practice range straight away; back from it goes to the menu.</summary>
+    public static void StartPractice(World world)
+    {
+        Register(world);
+        world.Scenes.LoadScene(PracticeSceneIndex);
     }
 
     public static void Start(World world)

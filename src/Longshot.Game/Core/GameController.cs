@@ -1,11 +1,13 @@
 using Longshot.Engine.Core;
+using Longshot.Game.Gameplay;
 
 namespace Longshot.Game.Core;
 
 /// <summary>
 /// The life of one level, from its preparation to its result. It knows which level and mode are being
 /// played. Levels are played once their content and scenes exist; until then a request to set one up
-/// sends the player home with the "not ready" dialog.
+/// sends the player home with the "not ready" dialog. The first of <see cref="FinishLevel"/> and
+/// <see cref="GameOver"/> decides the level; whatever comes after it is ignored.
 /// </summary>
 public sealed partial class GameController : Component
 {
@@ -16,6 +18,24 @@ public sealed partial class GameController : Component
 
     /// <summary>The last level that was asked for, as (level, mode).</summary>
     public (int level, GameMode mode)? lastRequest;
+
+    /// <summary>The level has been won or lost.</summary>
+    public bool isLevelDone;
+
+    /// <summary>The win is decided and only its show is left; the rifle reads no input meanwhile.</summary>
+    public bool isAboutToWin;
+
+    /// <summary>The map of the level being played, or none between levels.</summary>
+    public ILevelMap? currentMap;
+
+    /// <summary>Why the level was lost ("fail", "escape"), or null while it has not been.</summary>
+    public string? lossReason;
+
+    /// <summary>Raised once when the level is won.</summary>
+    public event Action? LevelFinished;
+
+    /// <summary>Raised once with the reason when the level is lost.</summary>
+    public event Action<string>? LevelLost;
 
     protected override void Awake() => World.Instances.Set(this);
 
@@ -34,5 +54,31 @@ public sealed partial class GameController : Component
             Controller.Instance?.SetUpHome();
             Controller.Instance?.ShowHoldup();
         }
+    }
+
+    /// <summary>A new start of a level (or the practice range's next round): nothing decided yet.</summary>
+    public void BeginLevel(ILevelMap? map)
+    {
+        currentMap = map;
+        isLevelDone = false;
+        isAboutToWin = false;
+        lossReason = null;
+    }
+
+    /// <summary>The level is won; a later win or loss is ignored.</summary>
+    public void FinishLevel()
+    {
+        if (isLevelDone) return;
+        isLevelDone = true;
+        LevelFinished?.Invoke();
+    }
+
+    /// <summary>The level is lost for <paramref name="reason"/>; a later win or loss is ignored.</summary>
+    public void GameOver(string reason)
+    {
+        if (isLevelDone) return;
+        isLevelDone = true;
+        lossReason = reason;
+        LevelLost?.Invoke(reason);
     }
 }

@@ -26,7 +26,11 @@ public static class LevelContent
         .Register<SkeletonAnimation>()
         .Register<Animator>()
         .Register<WayPoint>()
-        .Register<MoveToPoint>();
+        .Register<MoveToPoint>()
+        .Register<TargetPoint>()
+        .Register<CheckForNotch>()
+        .Register<RangeDummy>()
+        .Register<RangeCrate>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)

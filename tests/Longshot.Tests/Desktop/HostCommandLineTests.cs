@@ -34,6 +34,19 @@ public class HostCommandLineTests
         Assert.Equal(2, o.GalleryPage);
     }
 
+    [Theory]
+    [InlineData("practice:1", true, 1)]
+    [InlineData("Practice:2", true, 2)]
+    [InlineData("Normal:1", false, 1)]
+    public void The_practice_range_is_named_like_a_mode_but_is_none(string text, bool practice, int number)
+    {
+        var (exit, o) = Parse("--level", text);
+        Assert.Equal(0, exit);
+        Assert.Equal(practice, o!.Level!.Value.IsPractice);
+        Assert.Equal(number, o.Level.Value.Number);
+        Assert.Equal(practice ? "Practice:" + number : "Normal:1", o.Level.Value.ToString());
+    }
+
     [Fact]
     public void Nothing_given_means_a_player_start()
     {

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Platform;
+
+namespace Longshot.Game.Gameplay;
+
+/// <summary>
+/// A finger that follows a short named script on the range, for screenshots of aiming, cancelling and a
+/// head shot; without a script it hands over the real pointer untouched. The back key always comes from
+/// the real input.
+/// </summary>
+public sealed class PointerScript : IInputSource
+{
+    /// <summary>One point of the script: from <c>at</c> seconds the finger is here, down or up.</summary>
+    readonly record struct Key(double at, Vector2 position, bool down);
+
+    readonly IInputSource _real;
+    readonly Key[]? _keys;
+    World? _world;
+    bool _wasDown;
+
+    public static readonly IReadOnlyList<string> Names = ["aim", "cancel", "headshot"];
+
+    public PointerScript(IInputSource real, string? name)
+    {
+        _real = real;
+        _keys = name == null ? null : Script(name);
+    }
+
+    public bool IsScripted => _keys != null;
+
+    /// <summary>The world whose clock the script runs on.</summary>
+    public void Attach(World world) => _world = world;
+
+    static Key[]? Script(string name) => name switch
+    {
+        // Up on the lawn between the dummies, then a slow drag onto the near one's chest.
+        "aim" => [new(1.0, new(300, 1150), true), new(1.8, new(330, 1120), true), new(30, new(330, 1120), true)],
+        // Down to the red band and held there.
+        "cancel" => [new(1.0, new(540, 1000), true), new(1.5, new(540, 1790), true), new(30, new(540, 1790), true)],
+        // Straight at the near dummy's head, steady, and let go.
+        "headshot" => [new(1.0, new(175, 1160), true), new(1.6, new(175, 1160), true), new(1.62, new(175, 1160), false)],
+        _ => null,
+    };
+
+    public InputFrame Poll()
+    {
+        var real = _real.Poll();
+        if (_keys == null || _world == null) return real;
+        double now = _world.Time.realtime;
+        var frame = new InputFrame { backPresses = real.backPresses };
+        bool down = false;
+        var pos = _keys[0].position;
+        if (now >= _keys[0].at)
+        {
+            int i = 0;
+            while (i + 1 < _keys.Length && _keys[i + 1].at <= now) i++;
+            var k = _keys[i];
+            down = k.down;
+            pos = k.position;
+            if (k.down && i + 1 < _keys.Length && _keys[i + 1].down)
+            {
+                var next = _keys[i + 1];
+                float t = (float)((now - k.at) / (next.at - k.at));
+                pos = Vector2.Lerp(k.position, next.position, Math.Clamp(t, 0f, 1f));
+            }
+        }
+        frame.position = pos;
+        frame.held = down;
+        frame.pressed = down && !_wasDown;
+        frame.released = !down && _wasDown;
+        _wasDown = down;
+        return frame;
+    }
+}
