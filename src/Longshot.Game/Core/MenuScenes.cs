@@ -95,6 +95,7 @@ public static class MenuScenes
             isTest = world.Services.Settings.TryGetValue("isTest", out var t) && t == "true",
         };
         root.AddComponent(controller);
+        controller.openMissionBriefing = static level => Progression.MissionPanel.Instance?.SetUp(level, GameMode.Normal);
         root.AddComponent(new MenuController { home = screen });
     }
 }

@@ -12,6 +12,9 @@ namespace Longshot.Game.UI;
 /// </summary>
 public sealed class MenuScreen : Component
 {
+    /// <summary>Up while a screen is open over the home screen: the back key then closes that screen, not the game.</summary>
+    public bool isQuitActive;
+
     Text? _coins, _gems, _rank, _missions, _message, _notice;
     double _messageUntil = -1;
     double _nextRefresh;

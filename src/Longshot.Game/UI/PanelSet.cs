@@ -19,6 +19,11 @@ public static class PanelSet
         UINotEnoughCoins.Create(holder);
         UINoInternetPanel.Create(holder);
         TutorialPanel.Create(holder);
+        LevelPanel.Create(holder);
+        PlayNormalModePanel.Create(holder);
+        ComingSoonPanel.Create(holder);
+        MissionPanel.Create(holder);
+        MissionDetailPanel.Create(holder);
         QuickMessagePanel.Create(holder);
         // Added last: it initialises the panels already under it as it wakes.
         return holder.AddComponent<PanelManager>();

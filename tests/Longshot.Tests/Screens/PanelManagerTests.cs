@@ -86,7 +86,12 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(UINotEnoughCoins.Instance);
         Assert.NotNull(UINoInternetPanel.Instance);
         Assert.NotNull(TutorialPanel.Instance);
-        Assert.Equal(5, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(LevelPanel.Instance);
+        Assert.NotNull(PlayNormalModePanel.Instance);
+        Assert.NotNull(ComingSoonPanel.Instance);
+        Assert.NotNull(MissionPanel.Instance);
+        Assert.NotNull(MissionDetailPanel.Instance);
+        Assert.Equal(10, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }
