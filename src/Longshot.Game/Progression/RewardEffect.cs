@@ -225,7 +225,8 @@ public sealed class RewardEffect : Component
         if (obj == null) return new Vector2(Canvas.Width * 0.5f, Canvas.Height * 0.5f);
         if (obj.GetComponent<RectTransform>() != null || obj.GetComponent<UIElement>() != null)
         {
-            var r = UIVisual.Of(obj).Apply(UILayout.RectOf(obj));
+            // The groups above move the point; the object's own pulse does not.
+            var r = UIVisual.Of(obj.Parent).Apply(UILayout.RectOf(obj));
             return new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
         }
         var p = obj.position;
