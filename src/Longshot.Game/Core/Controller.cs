@@ -3,6 +3,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Armory;
 using Longshot.Game.Gameplay;
+using Longshot.Game.Progression;
 
 namespace Longshot.Game.Core;
 
@@ -242,7 +243,11 @@ public sealed class Controller : Component
     }
 
     /// <summary>Shows the home screen and forgets the last level of the failure screen and the HUD.</summary>
-    public void SetUpHome() => MenuController.Instance?.SetUp();
+    public void SetUpHome()
+    {
+        MenuController.Instance?.SetUp();
+        if (ResultPanelFail.Instance is { } fail) fail.lastLevel = -1;
+    }
 
     public void DeactiveMask() => maskObj?.SetActive(false);
 

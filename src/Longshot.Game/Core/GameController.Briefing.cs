@@ -27,12 +27,4 @@ public sealed partial class GameController
         }
         if (!World.Scenes.IsLoaded(scene)) World.Scenes.LoadScene(scene);
     }
-
-    /// <summary>Leaves play for the home screen: nothing pending runs on, and the game is no longer paused.</summary>
-    public void Close()
-    {
-        StopAllSequences();
-        World.Time.timeScale = 1;
-        Controller.Instance?.SetUpHome();
-    }
 }

@@ -65,11 +65,15 @@ public sealed partial class GameController : Component
         lossReason = null;
     }
 
+    /// <summary>The practice range plays rounds that win nothing: no progress, no result screen.</summary>
+    public bool isPractice;
+
     /// <summary>The level is won; a later win or loss is ignored.</summary>
     public void FinishLevel()
     {
         if (isLevelDone) return;
         isLevelDone = true;
+        if (!isPractice) RecordWinAndShowResult();
         LevelFinished?.Invoke();
     }
 

@@ -1,6 +1,8 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
+using Longshot.Game.Gameplay;
+using Longshot.Game.Progression;
 using Longshot.Game.Services;
 using Longshot.Game.UI;
 
@@ -61,6 +63,11 @@ public static class MenuScenes
         var screen = home.AddComponent<MenuScreen>();
         new SceneObject(world, "GameController", root).AddComponent<GameController>();
         PanelSet.Build(root);
+        new SceneObject(world, "Effects", root).AddComponent<EffectManager>();
+        var rewards = RewardEffect.Create(root);
+        // The win screen's balance is where its coins land.
+        var result = root.GetComponentInChildren<ResultPanel>(includeInactive: true);
+        if (result?.coinIcon != null) rewards.targets[1] = result.coinIcon.Owner;
 
         var maskObj = new SceneObject(world, "StartCover", root);
         var cover = maskObj.AddComponent<Image>();

@@ -124,6 +124,7 @@ public sealed class PracticeRange : Component
         _lost = OnLost;
         _nextRound = NewRound;
         var gc = GameController.Instance!;
+        gc.isPractice = true;
         gc.LevelFinished += _won;
         gc.LevelLost += _lost;
         var catalogue = Controller.Instance?.gunData ?? GunCatalogLoader.LoadOrFallback(World.Services.ContentRoot, World.Log);
@@ -138,6 +139,7 @@ public sealed class PracticeRange : Component
     {
         var gc = GameController.Instance;
         if (gc == null) return;
+        gc.isPractice = false;
         if (_won != null) gc.LevelFinished -= _won;
         if (_lost != null) gc.LevelLost -= _lost;
     }

@@ -5,7 +5,7 @@ namespace Longshot.Game.UI;
 
 /// <summary>
 /// The screens that live for the whole run: the back-key controller, and the panel manager with the
-/// message panels and the tutorial panel under it. Later screens are added as children of the manager's
+/// result screens, the message panels and the tutorial panel under it. Later screens are added as children of the manager's
 /// object before it starts.
 /// </summary>
 public static class PanelSet
@@ -15,6 +15,9 @@ public static class PanelSet
         var world = parent.World;
         new SceneObject(world, "BackButtonController", parent).AddComponent<BackButtonController>();
         var holder = new SceneObject(world, "Panels", parent);
+        ResultPanel.Create(holder);
+        ResultPanelFail.Create(holder);
+        FinishEndlessPanel.Create(holder);
         MessagePanel.Create(holder);
         UINotEnoughCoins.Create(holder);
         UINoInternetPanel.Create(holder);

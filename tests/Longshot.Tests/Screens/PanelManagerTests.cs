@@ -91,7 +91,11 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(ComingSoonPanel.Instance);
         Assert.NotNull(MissionPanel.Instance);
         Assert.NotNull(MissionDetailPanel.Instance);
-        Assert.Equal(10, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(ResultPanel.Instance);
+        Assert.NotNull(ResultPanelFail.Instance);
+        Assert.NotNull(FinishEndlessPanel.Instance);
+        Assert.NotNull(RewardEffect.Instance);
+        Assert.Equal(13, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.Rendering;
+using Longshot.Engine.UI;
+using Longshot.Game.Core;
+using Longshot.Game.Services;
+using Longshot.Game.UI;
+
+namespace Longshot.Game.Progression;
+
+/// <summary>
+/// The lose screen: what the mission wanted, retry, and a way past it — a hint when the level has
+/// some, or a skip for an advert when it has none or when the same mission failed twice in a row.
+/// Home stays closed to a new player until the first lessons are done.
+/// </summary>
+public sealed class ResultPanelFail : Panel
+{
+    public const string SkipEventPrefix = "SKIP_";
+    public static readonly Vector2 Size = new(960, 1240);
+
+    public static ResultPanelFail? Instance => World.Current?.Instances.Get<ResultPanelFail>();
+
+    public Text? levelText, congratText, targetText, detailText, playNormalModeText;
+    public SceneObject? retryBtn, homeBtn, hintBtn, normalBtn, skipBtn;
+    /// <summary>The small home button of the bottom row.</summary>
+    public SceneObject? backHomeBtn;
+    public Image? iconImg;
+    public string? defSprite;
+    /// <summary>The level of the previous failure shown; −1 once the player has been home.</summary>
+    public int lastLevel = -1;
+
+    /// <summary>Opens the hint viewer of the level; the in-level screen sets it.</summary>
+    public Action? openHint;
+
+    public override void PostInit()
+    {
+        World.Instances.Set(this);
+        defSprite = iconImg?.sprite;
+    }
+
+    protected override void OnDestroy() => World.Instances.Clear(this);
+
+    public void SetUp(int level)
+    {
+        var controller = Controller.Instance;
+        var gc = GameController.Instance;
+        var mode = gc?.mode ?? GameMode.Normal;
+        SoundManager.Instance?.PlaySFX(World.Services.Random.Value > 0.5f ? SFX.lose1 : SFX.lose2, 0.5f);
+
+        var data = controller?.GetMapData(mode).Get(level);
+        if (targetText != null) targetText.text = data?.target ?? "";
+        if (detailText != null) detailText.text = data?.missionText ?? "";
+        if (levelText != null) levelText.text = World.Texts.Get("/Home/Mission") + " " + ResultPanel.PadLevel(level);
+
+        retryBtn?.SetActive(true);
+        homeBtn?.SetActive(!(retryBtn?.activeSelf ?? false));
+
+        if (iconImg != null)
+        {
+            iconImg.Owner.localScale = Vector3.One;
+            iconImg.Owner.localEulerAngles = Vector3.Zero;
+            iconImg.sprite = defSprite;
+        }
+
+        hintBtn?.SetActive(false);
+        skipBtn?.SetActive(false);
+        if (mode == GameMode.Normal)
+        {
+            if (level == lastLevel) skipBtn?.SetActive(true);
+            else
+            {
+                var current = controller?.GetMapData(mode).Get(gc?.currentLevel ?? level);
+                bool hasHints = current != null && current.hints.Count > 0;
+                hintBtn?.SetActive(hasHints);
+                skipBtn?.SetActive(!hasHints);
+            }
+        }
+
+        normalBtn?.SetActive(mode != GameMode.Normal);
+        if (playNormalModeText != null && controller != null)
+            playNormalModeText.text = World.Texts.Get("/Common/Level") + " " + NormalLevelToPlay(controller).ToString(CultureInfo.InvariantCulture);
+        // Alone in the bottom row, the home button takes its middle.
+        if (backHomeBtn != null)
+        {
+            var rt = RectTransform.On(backHomeBtn);
+            rt.anchoredPosition = new Vector2(mode == GameMode.Normal ? (Size.X - rt.sizeDelta.X) * 0.5f : 60, rt.anchoredPosition.Y);
+        }
+
+        Show();
+        MasterControl.Instance?.ShowInterstitialAd(null, false);
+        lastLevel = level;
+    }
+
+    static int NormalLevelToPlay(Controller controller) =>
+        Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Normal), controller.GetTotalLevel(GameMode.Normal));
+
+    // ---- buttons -----------------------------------------------------------------------------------
+
+    public void Retry()
+    {
+        Close();
+        GameController.Instance?.Retry();
+    }
+
+    public void SkipLevel()
+    {
+        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        {
+            if (!rewarded) return;
+            var gc = GameController.Instance;
+            Close();
+            if (gc == null) return;
+            gc.isLevelDone = false;
+            gc.FinishLevel();
+            World.Services.Analytics.LogEvent(SkipEventPrefix + ResultPanel.PadLevel(gc.currentLevel));
+        });
+    }
+
+    public void Hint() => openHint?.Invoke();
+
+    public void PlayNormalLevel()
+    {
+        Close();
+        var controller = Controller.Instance;
+        controller?.PlayChallenge(NormalLevelToPlay(controller));
+    }
+
+    public void ToHome() => LeaveIf(PrefInfo.GetInt(ProfileKeys.First) == 0 || PrefInfo.GetInt(ProfileKeys.DoneMergeTut) == 1);
+
+    public void BackHome() => LeaveIf(PrefInfo.GetInt(ProfileKeys.First) == 0 || PrefInfo.GetTotalUnlockedLevel(GameMode.Normal) > 3);
+
+    void LeaveIf(bool allowed)
+    {
+        if (allowed)
+        {
+            Close();
+            GameController.Instance?.Close();
+        }
+        else MessagePanel.Instance?.SetUp(World.Texts.Get("/Common/Youneedfinish"), MessagePanel.DefaultTitle, false);
+    }
+
+    /// <summary>A gift button some layouts carry; it gives nothing.</summary>
+    public void FreeGift() { }
+
+    public override void OnBack()
+    {
+        if (PrefInfo.GetInt(ProfileKeys.DoneMergeTut) == 1)
+        {
+            ToHome();
+            return;
+        }
+        // The back key took the screen off the stack; it stays open, so it goes back on.
+        BackButtonController.Instance?.Register(this, false);
+    }
+
+    public override void Close() => Hide();
+
+    // ---- the screen --------------------------------------------------------------------------------
+
+    public static ResultPanelFail Create(SceneObject parent)
+    {
+        const int layer = Theme.ScreenLayer;
+        var root = PanelBuilder.Root(parent, "ResultPanelFail", new Vector2(Canvas.Width * 0.5f, 980), Size);
+        PanelBuilder.Backdrop(root, layer, Theme.Night.WithAlpha(0.8f));
+        var window = PanelBuilder.Window(root, layer, "", out var title).Owner;
+        title!.key = "Result/Failed";
+        PanelBuilder.Animate(root);
+        var panel = new ResultPanelFail();
+
+        panel.levelText = PanelBuilder.Label(window, "", new Vector2(40, 100), new Vector2(880, 90), 66, Theme.Text, layer);
+        panel.iconImg = ResultPanelLayout.Icon(window, "Icon", "ui/fail", new Vector2(380, 200), new Vector2(200, 200), layer);
+        panel.congratText = PanelBuilder.Label(window, "", new Vector2(60, 410), new Vector2(840, 70), 46, Theme.Danger, layer);
+        panel.congratText.key = "Result/FailCheer";
+        panel.targetText = PanelBuilder.Label(window, "", new Vector2(60, 480), new Vector2(840, 80), 44, Theme.Gold, layer);
+        panel.detailText = PanelBuilder.BodyText(window, new Vector2(60, 560), new Vector2(840, 150), layer);
+        panel.detailText.color = Theme.Muted;
+
+        var retry = PanelBuilder.Button(window, "Retry", ButtonRole.Main, "", new Vector2(200, 730), new Vector2(560, 150), layer, out var retryLabel);
+        retryLabel.key = "Common/Retry";
+        retryLabel.maxFontSize = 64;
+        retryLabel.fontSize = 64;
+        retry.onClick.Add(panel.Retry);
+        panel.retryBtn = retry.Owner;
+        var home = PanelBuilder.Button(window, "HomeBig", ButtonRole.Secondary, "", new Vector2(200, 730), new Vector2(560, 150), layer, out var homeLabel);
+        homeLabel.key = "Common/Home";
+        home.onClick.Add(panel.ToHome);
+        panel.homeBtn = home.Owner;
+
+        var hint = PanelBuilder.Button(window, "Hint", ButtonRole.Reward, "", new Vector2(200, 910), new Vector2(560, Theme.ButtonHeight), layer, out var hintLabel);
+        hintLabel.key = "Result/Hint";
+        hint.onClick.Add(panel.Hint);
+        panel.hintBtn = hint.Owner;
+        var skip = PanelBuilder.Button(window, "Skip", ButtonRole.Reward, "", new Vector2(200, 910), new Vector2(560, Theme.ButtonHeight), layer, out var skipLabel);
+        skipLabel.key = "Result/Skip";
+        skip.onClick.Add(panel.SkipLevel);
+        panel.skipBtn = skip.Owner;
+
+        var back = PanelBuilder.Button(window, "Home", ButtonRole.Secondary, "", new Vector2(60, 1070), new Vector2(300, Theme.ButtonHeight), layer, out var backLabel);
+        backLabel.key = "Common/Home";
+        back.onClick.Add(panel.BackHome);
+        panel.backHomeBtn = back.Owner;
+        var normal = PanelBuilder.Button(window, "PlayNormal", ButtonRole.Main, "", new Vector2(390, 1070), new Vector2(510, Theme.ButtonHeight), layer, out var normalLabel);
+        normalLabel.Owner.SetActive(false);
+        var normalTitle = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 4), new Vector2(470, 64), 40, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        normalTitle.key = "Result/PlayNormal";
+        normalTitle.wordWrap = false;
+        normalTitle.autoSize = true;
+        normalTitle.maxFontSize = 40;
+        normalTitle.minFontSize = 24;
+        panel.playNormalModeText = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 62), new Vector2(470, 50), 36, Theme.Gold, layer, PanelBuilder.ButtonTextOrder);
+        normal.onClick.Add(panel.PlayNormalLevel);
+        panel.normalBtn = normal.Owner;
+
+        root.AddComponent(panel);
+        root.SetActive(false);
+        return panel;
+    }
+}

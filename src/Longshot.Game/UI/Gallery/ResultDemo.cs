@@ -1,0 +1,76 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Game.Armory;
+using Longshot.Game.Core;
+using Longshot.Game.Gameplay;
+using Longshot.Game.Progression;
+
+namespace Longshot.Game.UI.Gallery;
+
+/// <summary>
+/// Opens a result screen a moment after its page appears, with sample texts. The win screen's coins go
+/// to a balance of the page's own (the gallery never pays into the profile), and more coins fly and
+/// fireworks burst every so often, so the screen is always seen mid-flight.
+/// </summary>
+public sealed class ResultDemo : Component
+{
+    public const double OpenAfterSeconds = 0.5;
+    public const double ReplaySeconds = 1.6;
+    public const int SampleLevel = 3;
+
+    public bool win = true;
+    public BigInteger balance = 48250;
+
+    double _start = double.NaN, _next = double.MaxValue;
+
+    protected override void Update()
+    {
+        double now = World.Time.realtime;
+        if (double.IsNaN(_start)) _start = now;
+        if (_next == double.MaxValue && now - _start >= OpenAfterSeconds)
+        {
+            Open();
+            _next = now + ReplaySeconds;
+        }
+        if (win && now >= _next)
+        {
+            _next = now + ReplaySeconds;
+            var panel = ResultPanel.Instance;
+            if (panel is { IsOpen: true }) RewardEffect.Instance?.SetUp(ResultPanel.FlightCoins, panel.earnedCoinText?.Owner, true, 1, 0f, 0);
+            EffectManager.Instance?.PlayFireWork();
+        }
+    }
+
+    void Open()
+    {
+        var texts = World.Texts;
+        if (GameController.Instance is { } gc)
+        {
+            gc.currentLevel = SampleLevel;
+            gc.isFirstWin = true;
+        }
+        if (win)
+        {
+            var panel = ResultPanel.Instance;
+            if (panel == null) return;
+            panel.addCoinThroughBoard = amount =>
+            {
+                balance += amount;
+                if (panel.coinText != null) panel.coinText.text = CoinFormat.Convert(balance);
+                if (panel.coinText2 != null) panel.coinText2.text = CoinFormat.Convert(balance);
+            };
+            panel.SetUp(SampleLevel, 0);
+            if (panel.targetText != null) panel.targetText.text = texts.Get("/Gallery/SampleTarget");
+        }
+        else
+        {
+            var panel = ResultPanelFail.Instance;
+            if (panel == null) return;
+            // A second failure of the same mission: the skip button shows.
+            panel.lastLevel = SampleLevel;
+            panel.SetUp(SampleLevel);
+            if (panel.targetText != null) panel.targetText.text = texts.Get("/Gallery/SampleTarget");
+            if (panel.detailText != null) panel.detailText.text = texts.Get("/Gallery/SampleDetail");
+        }
+    }
+}
