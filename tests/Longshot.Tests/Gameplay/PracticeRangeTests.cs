@@ -77,6 +77,24 @@ public sealed class PracticeRangeTests : IDisposable
     }
 
     [Fact]
+    public void A_cleared_round_wins_nothing_and_leaves_the_campaign_as_it_was()
+    {
+        Open();
+        int unlocked = PrefInfo.GetTotalUnlockedLevel(GameMode.Normal);
+        var flow = GameController.Instance!;
+        bool won = false;
+        flow.LevelFinished += () => won = true;
+        // The range's map reports a cleared round exactly like a level's map reports a win.
+        flow.FinishLevel();
+        _host.RunFor(2);
+
+        Assert.True(won);
+        Assert.Equal(unlocked, PrefInfo.GetTotalUnlockedLevel(GameMode.Normal));
+        Assert.Equal(0, PrefInfo.GetLevelStars(0, GameMode.Normal));
+        Assert.Equal(0, flow.currentEarnedCoin);
+    }
+
+    [Fact]
     public void Back_goes_to_the_menu()
     {
         Open();
