@@ -4,6 +4,7 @@ using Longshot.Engine.Content;
 using Longshot.Engine.Core;
 using Longshot.Engine.Figures;
 using Longshot.Engine.Particles;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Gameplay;
 
@@ -30,7 +31,38 @@ public static class LevelContent
         .Register<TargetPoint>()
         .Register<CheckForNotch>()
         .Register<RangeDummy>()
-        .Register<RangeCrate>();
+        .Register<RangeCrate>()
+        .Register<Rigidbody2D>()
+        .Register<BoxCollider2D>()
+        .Register<CircleCollider2D>()
+        .Register<PolygonCollider2D>()
+        .Register<Box>()
+        .Register<PolygonBox>()
+        .Register<ActionOnHit>()
+        .Register<Umbrella>()
+        .Register<ElectricBooth>()
+        .Register<GasCan>()
+        .Register<DisablePoint>()
+        .Register<CollisionObject>()
+        .Register<LegHandler>()
+        .Register<StairController>()
+        .Register<ElevatorNew>()
+        .Register<DoorController>()
+        .Register<DoorChap5Controller>()
+        .Register<ButtonStair>()
+        .Register<buttonC6>()
+        .Register<VachNganController>()
+        .Register<ChairLv62>()
+        .Register<PortCheckAlien>()
+        .Register<ClockTimer>()
+        .Register<VisibleCheck>()
+        .Register<AutoHide>()
+        .Register<ActiveControl>()
+        .Register<BackGroundManager>()
+        .Register<DownAndUpA>()
+        .Register<Reservation2>()
+        .Register<Reservation3>()
+        .Register<NewBehaviourScript>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)

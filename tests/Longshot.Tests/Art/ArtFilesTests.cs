@@ -17,6 +17,8 @@ public class ArtFilesTests
         "bg/park", "bg/harbour",
         "props/box", "props/crate", "props/gas_can", "props/umbrella_open", "props/umbrella_folded",
         "props/electric_booth", "props/electric_booth_broken", "props/bench", "props/car", "props/wall", "props/fence", "props/container",
+        "props/stair_block", "props/lift", "props/button_switch", "props/clock", "props/countdown_device", "props/door",
+        "props/port_light_red", "props/port_light_green", "props/port_light_white", "props/chair",
         "scope/frame", "scope/reticle0", "scope/reticle1", "scope/reticle2", "scope/reticle3",
         "ui/panel", "ui/ribbon", "ui/button_orange", "ui/button_green", "ui/button_grey", "ui/button_red",
         "ui/coin", "ui/gem", "ui/rank", "ui/heart_full", "ui/heart_empty", "ui/lock",
