@@ -242,7 +242,11 @@ public sealed class Controller : Component
     }
 
     /// <summary>Shows the home screen and forgets the last level of the failure screen and the HUD.</summary>
-    public void SetUpHome() => MenuController.Instance?.SetUp();
+    public void SetUpHome()
+    {
+        if (UI.GameUI.Instance is { } hud) hud.lastLevel = -1;
+        MenuController.Instance?.SetUp();
+    }
 
     public void DeactiveMask() => maskObj?.SetActive(false);
 

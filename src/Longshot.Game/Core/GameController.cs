@@ -1,5 +1,6 @@
 using Longshot.Engine.Core;
 using Longshot.Game.Gameplay;
+using Longshot.Game.UI;
 
 namespace Longshot.Game.Core;
 
@@ -80,5 +81,48 @@ public sealed class GameController : Component
         isLevelDone = true;
         lossReason = reason;
         LevelLost?.Invoke(reason);
+    }
+
+    // ---- what the HUD and the pause screen ask of the level flow -------------------------------------
+
+    /// <summary>The coin reward of the current win; 0 while playing and after a loss.</summary>
+    public long currentEarnedCoin;
+
+    /// <summary>Set for the rest of the run once the first-kill tutorial has run; results then open without the HUD's wait.</summary>
+    public bool isFirstMission;
+
+    /// <summary>Plays the level again from its start; a win or loss still on its way is dropped first.</summary>
+    public void Retry()
+    {
+        StopAllSequences();
+        MasterControl.Instance?.ShowInterstitialAd(null);
+        Controller.Instance?.PrepareLevel(currentLevel, mode);
+        currentEarnedCoin = 0;
+    }
+
+    /// <summary>Counts the level as decided and goes straight on to the next one, without a result screen.</summary>
+    public void QuickSkip()
+    {
+        if (isLevelDone) return;
+        isLevelDone = true;
+        Controller.Instance?.PrepareLevel(currentLevel + 1, mode);
+        GunController.Instance?.Deactive(false);
+    }
+
+    /// <summary>Leaves play for the home screen.</summary>
+    public void Close()
+    {
+        StopAllSequences();
+        World.Time.timeScale = 1;
+        GameUI.Instance?.Close();
+        Controller.Instance?.SetUpHome();
+        GunController.Instance?.Hide();
+    }
+
+    /// <summary>Leaves play for the level list, without the home screen.</summary>
+    public void ToLevelMenu()
+    {
+        World.Time.timeScale = 1;
+        GameUI.Instance?.Close();
     }
 }

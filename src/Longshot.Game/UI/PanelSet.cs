@@ -5,7 +5,7 @@ namespace Longshot.Game.UI;
 
 /// <summary>
 /// The screens that live for the whole run: the back-key controller, and the panel manager with the
-/// message panels and the tutorial panel under it. Later screens are added as children of the manager's
+/// message panels, the tutorial panel and the in-level HUD with its pause, hint and boss screens under it. Later screens are added as children of the manager's
 /// object before it starts.
 /// </summary>
 public static class PanelSet
@@ -19,6 +19,11 @@ public static class PanelSet
         UINotEnoughCoins.Create(holder);
         UINoInternetPanel.Create(holder);
         TutorialPanel.Create(holder);
+        // The in-level HUD and its screens, under the messages that may speak over them.
+        HudBuilder.Build(holder);
+        HIntPanel.Create(holder);
+        PausePanel.Create(holder);
+        BossEffectPanel.Create(holder);
         QuickMessagePanel.Create(holder);
         // Added last: it initialises the panels already under it as it wakes.
         return holder.AddComponent<PanelManager>();

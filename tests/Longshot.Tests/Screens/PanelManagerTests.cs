@@ -86,7 +86,11 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(UINotEnoughCoins.Instance);
         Assert.NotNull(UINoInternetPanel.Instance);
         Assert.NotNull(TutorialPanel.Instance);
-        Assert.Equal(5, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(GameUI.Instance);
+        Assert.NotNull(HIntPanel.Instance);
+        Assert.NotNull(PausePanel.Instance);
+        Assert.NotNull(BossEffectPanel.Instance);
+        Assert.Equal(9, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }
