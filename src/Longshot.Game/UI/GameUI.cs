@@ -79,6 +79,9 @@ public sealed class GameUI : Panel, IGunHud
     /// <summary>Lays the HUD out for a level: which groups show for the mode, the titles, the buttons.</summary>
     public void SetUp(int level, GameMode mode)
     {
+        // A win or loss still on its way belongs to the level being replaced.
+        StopSequence(_ending);
+        _ending = null;
         this.level = level;
         this.mode = mode;
         bool normal = mode == GameMode.Normal;
