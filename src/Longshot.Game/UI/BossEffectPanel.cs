@@ -85,10 +85,10 @@ public sealed class BossEffectPanel : Panel
         title.autoSize = true;
         title.maxFontSize = 120;
         title.wordWrap = false;
-        var sub = PanelBuilder.Label(root, "", new Vector2(210, 250), new Vector2(Canvas.Width - 300, 90), 46, Theme.Text, layer);
+        var sub = PanelBuilder.Label(root, "", new Vector2(200, 250), new Vector2(Canvas.Width - 240, 90), 42, Theme.Text, layer);
         sub.key = "Boss/Subtitle";
         sub.autoSize = true;
-        sub.maxFontSize = 46;
+        sub.maxFontSize = 42;
         sub.minFontSize = 26;
         PanelBuilder.Animate(root);
         var panel = root.AddComponent<BossEffectPanel>();

@@ -37,6 +37,8 @@ public sealed class GameUI : Panel, IGunHud
     public List<Image> ammoMarks2 = new();
     public List<Image> hearts = new();
     public Image? bannerImg, boardModeImg, roundImg;
+    /// <summary>The rounds panel's plate, sized to the magazine.</summary>
+    public Image? ammoBack;
     /// <summary>By mode − 1 (Protect first).</summary>
     public List<string> bannerSprites = new();
     public List<string> modeIconSprites = new();
@@ -167,6 +169,13 @@ public sealed class GameUI : Panel, IGunHud
 
     void ShowMarks(int count)
     {
+        // The rounds panel is as long as the gun's magazine.
+        if (ammoBack != null && ammoMarks.Count > 0)
+        {
+            int n = Math.Clamp(totalBullet, 1, ammoMarks.Count);
+            var rt = RectTransform.On(ammoBack.Owner);
+            rt.sizeDelta = new System.Numerics.Vector2(HudBuilder.MarkPitch * n + HudBuilder.MarkPitch, rt.sizeDelta.Y);
+        }
         for (int i = 0; i < ammoMarks.Count; i++) ammoMarks[i].Owner.SetActive(i < count);
         for (int i = 0; i < ammoMarks2.Count; i++) ammoMarks2[i].Owner.SetActive(i < count);
     }
@@ -259,13 +268,13 @@ public sealed class GameUI : Panel, IGunHud
 
     static IEnumerator<Wait> Pulse(SceneObject board)
     {
+        var group = UIGroup.On(board);
         for (float a = 0; a < MathF.PI; a += MathF.PI / 7f)
         {
-            float s = 1f + MathF.Sin(a) / 7f;
-            board.localScale = new System.Numerics.Vector3(s, s, 1f);
+            group.scale = 1f + MathF.Sin(a) / 7f;
             yield return Wait.Frame;
         }
-        board.localScale = System.Numerics.Vector3.One;
+        group.scale = 1f;
     }
 
     // ---- buttons -----------------------------------------------------------------------------------

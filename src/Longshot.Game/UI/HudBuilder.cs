@@ -15,6 +15,8 @@ namespace Longshot.Game.UI;
 public static class HudBuilder
 {
     public const int MarksPerRow = 12;
+    /// <summary>Distance between two marks of the rounds panel.</summary>
+    public const float MarkPitch = 60f;
     public const float ButtonSize = 140f;
     public const float PanelTop = 196f, PanelWidth = 872f, PanelHeight = 196f;
 
@@ -118,7 +120,10 @@ public static class HudBuilder
         modeName.autoSize = true;
         modeName.maxFontSize = 64;
         modeName.wordWrap = false;
-        var challengeLevel = PanelBuilder.Label(challenge, "", new Vector2(100, 138), new Vector2(680, 58), 44, Theme.Text, layer);
+        var plate = Box(challenge, "LevelPlate", new Vector2(250, 142), new Vector2(380, 54), layer, Theme.Night.WithAlpha(0.82f));
+        plate.cornerRadius = 27;
+        plate.outline = 0;
+        var challengeLevel = PanelBuilder.Label(challenge, "", new Vector2(250, 142), new Vector2(380, 54), 40, Theme.Text, layer);
         ui.challengeObj = challenge;
         ui.bannerImg = banner;
         ui.boardModeImg = modeIcon;
@@ -142,11 +147,10 @@ public static class HudBuilder
 
         // ---- the rounds panel (aiming layout) ----
         var ammo = Group(root, "AmmoPanel", new Vector2(24, PanelTop), new Vector2(PanelWidth, PanelHeight));
-        Box(ammo, "Back", new Vector2(0, 20), new Vector2(PanelWidth, PanelHeight - 40), layer, Theme.Night.WithAlpha(0.82f));
-        float rowWidth = MarksPerRow * 60 - 20;
+        ui.ammoBack = Box(ammo, "Back", new Vector2(0, 20), new Vector2(PanelWidth, PanelHeight - 40), layer, Theme.Night.WithAlpha(0.82f));
         for (int i = 0; i < MarksPerRow; i++)
         {
-            var mark = Icon(ammo, "Mark", "ui/bullet", new Vector2((PanelWidth - rowWidth) * 0.5f + i * 60, 48), new Vector2(40, 100), layer, PanelBuilder.ContentOrder);
+            var mark = Icon(ammo, "Mark", "ui/bullet", new Vector2(MarkPitch * 0.5f + 10 + i * MarkPitch, 48), new Vector2(40, 100), layer, PanelBuilder.ContentOrder);
             mark.raycastTarget = false;
             ui.ammoMarks.Add(mark);
         }
@@ -157,12 +161,18 @@ public static class HudBuilder
         var hearts = Group(root, "Hearts", new Vector2(40, boardTop + 10), new Vector2(340, 100));
         for (int i = 0; i < 3; i++)
         {
+            // An empty slot under each heart, so a lost one leaves its mark.
+            Icon(hearts, "Slot", "ui/heart_empty", new Vector2(i * 112, 5), new Vector2(100, 90), layer, PanelBuilder.BodyOrder).raycastTarget = false;
             var heart = Icon(hearts, "Heart", "ui/heart_full", new Vector2(i * 112, 5), new Vector2(100, 90), layer, PanelBuilder.ContentOrder);
             heart.raycastTarget = false;
             ui.hearts.Add(heart);
         }
         ui.heartObj = hearts;
         var board = Group(root, "ScoreBoard", new Vector2(390, boardTop), new Vector2(300, 120));
+        // It pulses about its middle.
+        var boardRt = RectTransform.On(board);
+        boardRt.pivot = new Vector2(0.5f, 0.5f);
+        boardRt.anchoredPosition += new Vector2(150, 60);
         Box(board, "Back", Vector2.Zero, new Vector2(300, 120), layer, Theme.Night.WithAlpha(0.85f));
         var score = PanelBuilder.Label(board, "0/0", new Vector2(20, 8), new Vector2(260, 104), 70, Theme.Gold, layer);
         score.autoSize = true;
