@@ -359,7 +359,11 @@ public sealed class GameUI : Panel, IGunHud
 
     public override void Active() => Activate();
 
-    public override void Hide() => ani?.SetTrigger(Engine.Animation.PanelAnimations.Close);
+    /// <summary>Shrinks away; the end of the closing takes the HUD down.</summary>
+    public override void Hide()
+    {
+        if (IsOpen) PlayClosing();
+    }
 
     public override void Close() => Deactive();
 

@@ -211,4 +211,32 @@ public class HudTests : HudFixture
         Tap(Hud.noticeObj!);
         Assert.Equal((3, GameMode.Wanted), opened);
     }
+
+    [Fact]
+    public void The_score_board_bounces_once_when_a_point_lands_and_settles_at_its_size()
+    {
+        AddLevel(GameMode.Board, 1);
+        Play(1, GameMode.Board);
+        var group = Longshot.Engine.UI.UIGroup.On(Hud.scoreBoardObj!);
+        Hud.PopUpScoreBoard(true);
+        float highest = 1f;
+        for (int i = 0; i < 10; i++)
+        {
+            Host.Step();
+            highest = MathF.Max(highest, group.scale);
+        }
+        Assert.InRange(highest, 1.13f, 1f + 1f / 7f + 1e-4f);
+        Assert.Equal(1f, group.scale);
+    }
+
+    [Fact]
+    public void Hiding_the_hud_shrinks_it_away_and_takes_it_down()
+    {
+        AddLevel(GameMode.Normal, 2);
+        Play(2);
+        Host.RunFor(0.3);
+        Hud.Hide();
+        Host.RunFor(0.3);
+        Assert.False(Hud.Owner.activeSelf);
+    }
 }
