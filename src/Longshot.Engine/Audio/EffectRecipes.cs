@@ -351,6 +351,15 @@ public static class EffectRecipes
             Instruments.Bell(b, 0.01, 0.3, N("E7"), 0.2f);
             return Done(b, 0.6f);
         });
+        yield return E("boss_rise", "a rising whoosh into a low warning stab: the boss is here", () =>
+        {
+            var b = Buf(1.1);
+            Noise(b, 0, 0.7, 300, 4000, 0.6f, 1, 281, NoiseBand.Band, swell: true);
+            Glide(b, 0, 0.7, 110, 440, 0.45f, attack: 0.3);
+            Thump(b, 0.68, 0.4, 120, 55, 0.9f, 0.12);
+            foreach (var n in new[] { "C3", "F#3", "C4" }) Instruments.Pluck(b, 0.68, 0.4, N(n), 0.35f);
+            return Done(b, 0.7f);
+        });
         yield return E("knife", "a quick swish and a dull stab", () =>
         {
             var b = Buf(0.4);

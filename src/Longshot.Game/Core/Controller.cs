@@ -245,6 +245,7 @@ public sealed class Controller : Component
     /// <summary>Shows the home screen and forgets the last level of the failure screen and the HUD.</summary>
     public void SetUpHome()
     {
+        if (UI.GameUI.Instance is { } hud) hud.lastLevel = -1;
         MenuController.Instance?.SetUp();
         if (ResultPanelFail.Instance is { } fail) fail.lastLevel = -1;
     }

@@ -41,6 +41,7 @@ public sealed partial class GameController
         isLevelDone = true;
         RecordWin();
         if (PrefInfo.GetInt(ProfileKeys.FirstKill) == 0) PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+        Gameplay.GunController.Instance?.Deactive(false);
         NextLevel();
     }
 
@@ -79,8 +80,10 @@ public sealed partial class GameController
     {
         StopAllSequences();
         World.Time.timeScale = 1f;
+        UI.GameUI.Instance?.Close();
         Controller.Instance?.SetUpHome();
         Controller.Instance?.hideRifle?.Invoke();
+        Gameplay.GunController.Instance?.Hide();
     }
 
     /// <summary>Leaves play without showing the home screen (the level list opens instead).</summary>
@@ -88,6 +91,7 @@ public sealed partial class GameController
     {
         StopAllSequences();
         World.Time.timeScale = 1f;
+        UI.GameUI.Instance?.Close();
     }
 
     void Prepare(int level, GameMode levelMode)

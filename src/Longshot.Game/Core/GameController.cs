@@ -1,5 +1,6 @@
 using Longshot.Engine.Core;
 using Longshot.Game.Gameplay;
+using Longshot.Game.UI;
 
 namespace Longshot.Game.Core;
 
@@ -85,4 +86,7 @@ public sealed partial class GameController : Component
         lossReason = reason;
         LevelLost?.Invoke(reason);
     }
+
+    /// <summary>Set for the rest of the run once the first-kill tutorial has run; results then open without the HUD's wait.</summary>
+    public bool isFirstMission;
 }

@@ -5,7 +5,8 @@ namespace Longshot.Game.UI;
 
 /// <summary>
 /// The screens that live for the whole run: the back-key controller, and the panel manager with the
-/// result screens, the message panels and the tutorial panel under it. Later screens are added as children of the manager's
+/// result screens, the message panels, the tutorial panel, the level list and briefing, and the in-level HUD with its
+/// pause, hint and boss screens under it. Later screens are added as children of the manager's
 /// object before it starts.
 /// </summary>
 public static class PanelSet
@@ -27,6 +28,11 @@ public static class PanelSet
         ComingSoonPanel.Create(holder);
         MissionPanel.Create(holder);
         MissionDetailPanel.Create(holder);
+        // The in-level HUD and its screens, under the messages that may speak over them.
+        HudBuilder.Build(holder);
+        HIntPanel.Create(holder);
+        PausePanel.Create(holder);
+        BossEffectPanel.Create(holder);
         QuickMessagePanel.Create(holder);
         // Added last: it initialises the panels already under it as it wakes.
         return holder.AddComponent<PanelManager>();

@@ -41,8 +41,9 @@ public static class Theme
     /// <summary>The title ribbon's height; it overlaps the panel's top edge by half of it.</summary>
     public const float RibbonHeight = 140f;
 
-    // Screens stack above the world and the in-level interface: messages over screens, the quick
+    // The in-level HUD sits over the world and the scope; screens stack above the world and the in-level interface: messages over screens, the quick
     // message over everything it might be about.
+    public const int HudLayer = UIElement.UILayerBase + 100;
     public const int ScreenLayer = UIElement.UILayerBase + 200;
     public const int MessageLayer = UIElement.UILayerBase + 300;
     public const int TutorialLayer = UIElement.UILayerBase + 350;

@@ -95,7 +95,11 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(ResultPanelFail.Instance);
         Assert.NotNull(FinishEndlessPanel.Instance);
         Assert.NotNull(RewardEffect.Instance);
-        Assert.Equal(13, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(GameUI.Instance);
+        Assert.NotNull(HIntPanel.Instance);
+        Assert.NotNull(PausePanel.Instance);
+        Assert.NotNull(BossEffectPanel.Instance);
+        Assert.Equal(17, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }
