@@ -9,7 +9,7 @@ namespace Longshot.Game.Core;
 /// sends the player home with the "not ready" dialog. The first of <see cref="FinishLevel"/> and
 /// <see cref="GameOver"/> decides the level; whatever comes after it is ignored.
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
     public static GameController? Instance => World.Current?.Instances.Get<GameController>();
 

@@ -24,7 +24,9 @@ public static class LevelContent
         .Register<TextRenderer>()
         .Register<ParticleSystem>()
         .Register<SkeletonAnimation>()
-        .Register<Animator>();
+        .Register<Animator>()
+        .Register<WayPoint>()
+        .Register<MoveToPoint>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)

@@ -73,14 +73,19 @@ public sealed class MenuScreen : Component
 
     Text Row(string name, float y, ColorF valueColor)
     {
-        var label = Add<Text>(name + "Label", new RectF(180, y, 360, 110));
+        var label = Add<Text>(name + "Label", new RectF(180, y, 480, 110));
         label.text = name;
         label.fontSize = 56;
         label.alignment = TextAlign.Left;
         label.color = Theme.Muted;
         label.sortingOrder = 2;
-        var value = Add<Text>(name + "Value", new RectF(540, y, 360, 110));
+        var value = Add<Text>(name + "Value", new RectF(660, y, 240, 110));
         value.fontSize = 64;
+        // Balances grow without end: a long one shrinks to stay on its row.
+        value.wordWrap = false;
+        value.autoSize = true;
+        value.minFontSize = 24;
+        value.maxFontSize = 64;
         value.alignment = TextAlign.Right;
         value.color = valueColor;
         value.sortingOrder = 2;

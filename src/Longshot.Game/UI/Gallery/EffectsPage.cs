@@ -31,15 +31,7 @@ public sealed class EffectsPage : IGalleryPage
         var shake = holder.AddComponent<CameraShake>();
         new SceneObject(world, "Effects", root).AddComponent<EffectManager>();
 
-        // Drawn a little larger than the view so a shaking camera never sees past its edge; the
-        // ground line stays at y -2.4.
-        var park = new SceneObject(world, "Park", root);
-        var bg = park.AddComponent<SpriteRenderer>();
-        bg.sprite = "bg/park";
-        const float height = 11f, ground = 1420f / 1920f; // the park's ground line, from its top
-        bg.size = new Vector2(Canvas.Aspect * height, height);
-        bg.sortingLayer = -100;
-        park.localPosition = new Vector3(0, ArtPageFullBackground.GroundLineWorldY - (height / 2 - ground * height), 0);
+        AddPark(root);
 
         var crate = new SceneObject(world, "Crate", root);
         var crateArt = crate.AddComponent<SpriteRenderer>();
@@ -79,9 +71,24 @@ public sealed class EffectsPage : IGalleryPage
         });
     }
 
+    /// <summary>
+    /// The park behind a page, drawn a little larger than the view so a shaking camera never sees past
+    /// its edge; the ground line stays at y -2.4.
+    /// </summary>
+    internal static void AddPark(SceneObject root)
+    {
+        var park = new SceneObject(root.World, "Park", root);
+        var bg = park.AddComponent<SpriteRenderer>();
+        bg.sprite = "bg/park";
+        const float height = 11f, ground = 1420f / 1920f; // the park's ground line, from its top
+        bg.size = new Vector2(Canvas.Aspect * height, height);
+        bg.sortingLayer = -100;
+        park.localPosition = new Vector3(0, ArtPageFullBackground.GroundLineWorldY - (height / 2 - ground * height), 0);
+    }
+
     static float ImpactX(int i) => -2.2f + i * 1.1f;
 
-    static void Label(SceneObject root, string text, Vector2 at, float size = 0.17f)
+    internal static void Label(SceneObject root, string text, Vector2 at, float size = 0.17f)
     {
         var obj = new SceneObject(root.World, "Label " + text, root);
         obj.localPosition = new Vector3(at.X, at.Y, 0);

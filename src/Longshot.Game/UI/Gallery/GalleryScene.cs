@@ -45,8 +45,13 @@ public sealed class GalleryScene : Component
         top.color = Theme.Dusk;
         top.sortingLayer = UIElement.UILayerBase + 900;
         _title = new SceneObject(World, "Title", Owner).AddComponent<Text>();
-        _title.rect = new RectF(0, 0, Canvas.Width, TopBand);
+        _title.rect = new RectF(40, 0, Canvas.Width - 80, TopBand);
         _title.fontSize = 60;
+        // Long page titles shrink onto one line rather than wrap out of the band.
+        _title.wordWrap = false;
+        _title.autoSize = true;
+        _title.minFontSize = 32;
+        _title.maxFontSize = 60;
         _title.color = Theme.Gold;
         _title.sortingLayer = UIElement.UILayerBase + 901;
         var bottom = new SceneObject(World, "BottomBand", Owner).AddComponent<Image>();
