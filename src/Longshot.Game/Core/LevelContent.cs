@@ -4,6 +4,7 @@ using Longshot.Engine.Content;
 using Longshot.Engine.Core;
 using Longshot.Engine.Figures;
 using Longshot.Engine.Particles;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Gameplay;
 
@@ -26,7 +27,12 @@ public static class LevelContent
         .Register<SkeletonAnimation>()
         .Register<Animator>()
         .Register<WayPoint>()
-        .Register<MoveToPoint>();
+        .Register<MoveToPoint>()
+        .Register<Rigidbody2D>()
+        .Register<BoxCollider2D>()
+        .Register<CircleCollider2D>()
+        .Register<HitZone>()
+        .Register<Human>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)
