@@ -71,11 +71,17 @@ public abstract class PeopleFixture : IDisposable
     /// <summary>The canvas point of a world point in the unzoomed view.</summary>
     protected Vector2 Screen(Vector2 world) => Host.World.Camera.WorldToScreen(world);
 
-    /// <summary>Aims at a world point, holds still until the view is on it, and fires.</summary>
+    /// <summary>
+    /// Aims at a world point, holds still until the view is on it, and fires. The finger twitches once
+    /// first, as a real one does, so the scope's sway (which waits for a still finger) has not begun.
+    /// </summary>
     protected void ShootAt(Vector2 world)
     {
-        Host.Press(Screen(world));
-        Host.StepFrames(30);
+        var at = Screen(world);
+        Host.Press(at);
+        Host.Drag(at + new Vector2(4, 0));
+        Host.Drag(at);
+        Host.StepFrames(28);
         Host.Release();
     }
 
@@ -86,7 +92,8 @@ public abstract class PeopleFixture : IDisposable
     protected void ShootAndLower(Vector2 world)
     {
         ShootAt(world);
-        Host.RunUntil(() => Gun.canShoot && !Gun.zoom, 5);
+        Host.RunUntil(() => Gun.canShoot && !Gun.zoom && Gun.reloadTime <= 0, 5);
+        Host.StepFrames(5);
     }
 
     protected static Vector2 Chest(Human h) => new(h.Owner.position.X, h.Owner.position.Y + 1.05f);
