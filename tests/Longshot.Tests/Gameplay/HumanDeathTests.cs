@@ -167,9 +167,21 @@ public class HumanDeathTests : PeopleFixture
         Assert.NotEqual(-1f, zombie.groanTimer);
         Assert.Equal(-1f, survivor.groanTimer);
 
+        var board = new Longshot.Engine.Core.SceneObject(Host.World, "Board", Root).AddComponent<BoardDouble>();
+
         ShootAt(Chest(zombie));
         Assert.Equal(1, Map.roundKills);
         Assert.Same(zombie, Assert.Single(Map.kills).obj);
+        // A score icon leaves the head for the board a moment later; the body is cleared after a second.
+        Host.RunFor(0.7);
+        Assert.Empty(board.flights);
+        Host.RunFor(0.2);
+        var (from, sprite) = Assert.Single(board.flights);
+        Assert.Equal(zombie.headPoint!.position, from);
+        Assert.Equal((int)GameMode.Zombie - 1, sprite);
+        Assert.True(zombie.Owner.activeSelf);
+        Host.RunFor(0.2);
+        Assert.False(zombie.Owner.activeSelf);
 
         Map.win.Invoke();
         Assert.Equal("n7_wow2", Pose(survivor));
@@ -210,5 +222,11 @@ public class HumanDeathTests : PeopleFixture
         Host.RunFor(1);
         Assert.True(person.isDead);
         Assert.Equal(1, reborn);
+    }
+
+    sealed class BoardDouble : Longshot.Engine.Core.Component, IScoreBoardFlight
+    {
+        public readonly List<(Vector3 from, int sprite)> flights = new();
+        public void FlyIcon(Vector3 from, int sprite) => flights.Add((from, sprite));
     }
 }
