@@ -62,7 +62,9 @@ public static class LevelContent
         .Register<DownAndUpA>()
         .Register<Reservation2>()
         .Register<Reservation3>()
-        .Register<NewBehaviourScript>();
+        .Register<NewBehaviourScript>()
+        .Register<HitZone>()
+        .Register<Human>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)

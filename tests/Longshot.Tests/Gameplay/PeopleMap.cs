@@ -1,0 +1,28 @@
+using Longshot.Engine.Core;
+using Longshot.Game.Gameplay;
+
+namespace Longshot.Tests.Gameplay;
+
+/// <summary>A level map that only writes down what people tell it, with the timer each killed one had.</summary>
+public sealed class PeopleMap : ILevelMap
+{
+    public bool runAway = true;
+    public readonly List<(ShootableObject obj, float timer)> kills = new();
+    public readonly List<Human> escapes = new();
+    public readonly List<Human> cameraOn = new();
+    public int roundKills;
+    public int targetsDown;
+    public readonly EventList win = new();
+
+    public bool shootRunAway => runAway;
+    public EventList? callbackWhenHit => null;
+    public EventList? callbackWhenMiss => null;
+    public SceneObject? followedMan => cameraOn.Count > 0 ? cameraOn[^1].Owner : null;
+    public EventList? onLevelWin => win;
+
+    public void OnTargetDown() => targetsDown++;
+    public void OnKill(ShootableObject obj) => kills.Add((obj, obj.timer));
+    public void OnEscape(Human human) => escapes.Add(human);
+    public void OnShoot() => roundKills++;
+    public void RegisterCamera(Human human) => cameraOn.Add(human);
+}
