@@ -19,4 +19,21 @@ public interface ILevelMap
 
     /// <summary>A target went down.</summary>
     void OnTargetDown();
+
+    // What people report. A map that keeps no score of people may leave these as they are.
+
+    /// <summary>Someone was killed: the map applies its target and timing rules.</summary>
+    void OnKill(ShootableObject obj) { }
+
+    /// <summary>A person ran off the edge of the scene.</summary>
+    void OnEscape(ShootableObject obj) { }
+
+    /// <summary>A target of a round-based mode went down (counted before <see cref="OnKill"/>).</summary>
+    void OnShoot() { }
+
+    /// <summary>The person the camera should follow while the player is not aiming.</summary>
+    void RegisterCamera(ShootableObject human) { }
+
+    /// <summary>Raised when the last zombie falls; survivors cheer on it. None where there is no such moment.</summary>
+    EventList? onLevelWin => null;
 }
