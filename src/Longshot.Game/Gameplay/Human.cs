@@ -14,7 +14,7 @@ namespace Longshot.Game.Gameplay;
 /// doing, and tells the level map about its death or escape; the map decides what that means.
 /// Most of it is set per person in the level content, and much of it is there for the content's events.
 /// </summary>
-public sealed class Human : ShootableObject, IDrawOrder
+public sealed class Human : ShootableObject, IDrawOrder, IPerson
 {
     public const float RunSeconds = 14f;
     public const float RunDistance = 9f;
@@ -68,6 +68,7 @@ public sealed class Human : ShootableObject, IDrawOrder
     /// <summary>The rifle's hits pass it by.</summary>
     public bool canAvoidBullet;
     public bool isVIP;
+    bool IPerson.isVIP => isVIP;
     /// <summary>The body drops to <see cref="fallDownPos"/> after death (someone on a ledge or a lift).</summary>
     public bool isDeadFalling;
     /// <summary>Hundredths of a unit per physics step.</summary>
