@@ -34,7 +34,22 @@ public static class PanelSet
         PausePanel.Create(holder);
         BossEffectPanel.Create(holder);
         QuickMessagePanel.Create(holder);
+        Connect(holder);
         // Added last: it initialises the panels already under it as it wakes.
         return holder.AddComponent<PanelManager>();
+    }
+
+    /// <summary>The HUD and the pause screen open the screens around a level through these.</summary>
+    static void Connect(SceneObject holder)
+    {
+        var hud = holder.GetComponentsInChildren<GameUI>(includeInactive: true).FirstOrDefault();
+        if (hud != null)
+        {
+            hud.openResult = (level, coins) => ResultPanel.Instance?.SetUp(level, coins);
+            hud.openFailure = level => ResultPanelFail.Instance?.SetUp(level);
+            hud.openMissionDetail = (level, mode) => MissionDetailPanel.Instance?.SetUp(level, mode);
+        }
+        var pause = holder.GetComponentsInChildren<PausePanel>(includeInactive: true).FirstOrDefault();
+        if (pause != null) pause.openLevelList = () => LevelPanel.Instance?.SetUp();
     }
 }

@@ -19,7 +19,8 @@ public class LevelOutcomeTests : ResultFixture
         Assert.Equal("31", PrefInfo.GetLevelStats(5, GameMode.Normal));
         Assert.EndsWith("1", PrefInfo.GetLevelStats(6, GameMode.Normal));
         Assert.Equal(125, Flow.currentEarnedCoin);
-        Assert.True(Host.RunUntil(() => Win.IsOpen, GameController.ResultDelaySeconds + 0.5));
+        // The HUD takes its own second for the closing show before the win screen.
+        Assert.True(Host.RunUntil(() => Win.IsOpen, GameController.ResultDelaySeconds + 1.5));
         Assert.Equal(3000, PrefInfo.GetCoin());
         Win.Close();
         Host.RunFor(0.5);
@@ -28,7 +29,8 @@ public class LevelOutcomeTests : ResultFixture
         Flow.FinishLevel();
         Assert.False(Flow.isFirstWin);
         Assert.Equal(6, PrefInfo.GetTotalUnlockedLevel(GameMode.Normal));
-        Assert.True(Host.RunUntil(() => Win.IsOpen, GameController.ResultDelaySeconds + 0.5));
+        // The HUD takes its own second for the closing show before the win screen.
+        Assert.True(Host.RunUntil(() => Win.IsOpen, GameController.ResultDelaySeconds + 1.5));
         Assert.Equal(3000 + 10, PrefInfo.GetCoin());
     }
 

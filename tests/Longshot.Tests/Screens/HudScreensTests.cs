@@ -107,6 +107,7 @@ public class HudScreensTests : HudFixture
         Play(2);
         bool opened = false;
         if (hasList) Pause.openLevelList = () => opened = true;
+        else Pause.openLevelList = null;
         Hud.OpenPause();
         Host.Step();
         TapButton(Pause, "Window/Levels");
