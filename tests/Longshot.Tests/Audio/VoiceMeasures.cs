@@ -32,9 +32,10 @@ public static class VoiceMeasures
         double energy = 0;
         for (int i = start; i < start + Window; i++) energy += (double)pcm[i] * pcm[i];
         if (energy <= 0) return 0;
+        int minLag = Rate / 600, maxLag = Rate / 50;
+        Span<double> r = stackalloc double[maxLag + 2];
         double best = 0;
-        int bestLag = 0;
-        for (int lag = Rate / 600; lag <= Rate / 50; lag++)
+        for (int lag = minLag; lag <= maxLag + 1; lag++)
         {
             double c = 0, e2 = 0;
             for (int i = start; i < start + Window; i++)
@@ -42,11 +43,15 @@ public static class VoiceMeasures
                 c += (double)pcm[i] * pcm[i + lag];
                 e2 += (double)pcm[i + lag] * pcm[i + lag];
             }
-            double r = c / Math.Sqrt(energy * e2 + 1);
-            // The first strong peak, not a later multiple of the period.
-            if (r > best + 0.02) { best = r; bestLag = lag; }
+            r[lag] = c / Math.Sqrt(energy * e2 + 1);
+            if (lag <= maxLag) best = Math.Max(best, r[lag]);
         }
-        return best > 0.5 ? (double)Rate / bestLag : 0;
+        // The first peak nearly as good as the best is the period; a rasp that doubles the period now and
+        // then makes the peak at twice the lag a little higher, and that is not the pitch heard.
+        int bestLag = 0;
+        for (int lag = minLag + 1; lag <= maxLag; lag++)
+            if (r[lag] >= 0.85 * best && r[lag] >= r[lag - 1] && r[lag] >= r[lag + 1]) { bestLag = lag; break; }
+        return best > 0.5 && bestLag > 0 ? (double)Rate / bestLag : 0;
     }
 
     /// <summary>The pitches at points across the loud part of the clip (louder than a quarter of its peak), unvoiced points left out.</summary>
