@@ -54,7 +54,7 @@ public static class VoiceMeasures
         return best > 0.5 && bestLag > 0 ? (double)Rate / bestLag : 0;
     }
 
-    /// <summary>The pitches at points across the loud part of the clip (louder than a quarter of its peak), unvoiced points left out.</summary>
+    /// <summary>The pitches at points across the loud stretch of the clip (louder than a quarter of its peak), unvoiced points left out.</summary>
     public static List<double> PitchTrack(short[] pcm, int points = 9)
     {
         var env = Envelope(pcm);
