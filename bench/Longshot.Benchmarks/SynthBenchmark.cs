@@ -47,4 +47,13 @@ public class SynthBenchmark
             if (r.kind == ClipKind.Effect) samples += r.Render().Length;
         return samples;
     }
+
+    /// <summary>The people's cries, groans and rasps: what they add to the start-up's work.</summary>
+    [Benchmark]
+    public int PeopleVoices()
+    {
+        int samples = 0;
+        foreach (var r in PeopleVoiceRecipes.All()) samples += r.Render().Length;
+        return samples;
+    }
 }

@@ -123,4 +123,82 @@ public static class EffectVoices
             b.Add(first + i, amp * env * (0.5f * v + air));
         }
     }
+    /// <summary>
+    /// A cry: a band-limited buzz whose harmonics are weighted by three formant resonances, so it reads as a
+    /// vowel; the pitch follows the shape's contour with a slow wander, breath is noise through the first two
+    /// formants, and growl halves the period now and then (a rasp) and roughens the level. The tilt of the
+    /// buzz and the cap on harmonics keep it from sounding shrill.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Cry(SampleBuffer b, double start, CryShape s, float amp)
+    {
+        int first = SampleBuffer.IndexOf(start), n = AudioFormat.Samples(s.length);
+        const int MaxHarmonics = 40;
+        const double Ceiling = 4200;
+        Span<float> gains = stackalloc float[MaxHarmonics];
+        var noise = new NoiseSource(s.seed);
+        var wander = new NoiseSource(s.seed * 7919 + 3);
+        var wobble = new Filter(9, 0.7);
+        var rasp = new Filter(35, 0.7);
+        var breath1 = new Filter(s.vowelFrom.f1, 2.0);
+        var breath2 = new Filter(s.vowelFrom.f2, 2.5);
+        // Breath above the third formant is only hiss.
+        var soften = new Filter(3000, 0.6);
+        double phase = 0, rise = Math.Log(s.pitchPeak / s.pitchFrom), fall = Math.Log(s.pitchTo / s.pitchPeak);
+        double peakAt = Math.Clamp(s.peakAt, 1e-3, 1 - 1e-3);
+        double release = Math.Min(0.08, s.length * 0.3);
+        int harmonics = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = i * Dt, u = t / s.length;
+            double f0 = u < peakAt
+                ? s.pitchFrom * Math.Exp(rise * Smooth(u / peakAt))
+                : s.pitchPeak * Math.Exp(fall * Smooth((u - peakAt) / (1 - peakAt)));
+            // The wander is low-passed noise, a few hertz: a throat never holds a note dead still.
+            f0 *= 1 + s.jitter * 8 * wobble.LowPass(wander.Next());
+            phase += f0 * Dt;
+            if ((i & 31) == 0)
+            {
+                double w = Smooth(u);
+                double f1 = s.vowelFrom.f1 + (s.vowelTo.f1 - s.vowelFrom.f1) * w;
+                double f2 = s.vowelFrom.f2 + (s.vowelTo.f2 - s.vowelFrom.f2) * w;
+                double f3 = s.vowelFrom.f3 + (s.vowelTo.f3 - s.vowelFrom.f3) * w;
+                harmonics = Math.Min(MaxHarmonics, (int)(Ceiling / f0));
+                float sum = 0;
+                for (int h = 1; h <= harmonics; h++)
+                {
+                    double fh = h * f0;
+                    double r = Resonance(fh, f1, 80 + 0.08 * f1) + 0.7 * Resonance(fh, f2, 110 + 0.05 * f2) + 0.3 * Resonance(fh, f3, 170);
+                    float g = (float)(r / Math.Pow(h, 0.6));
+                    gains[h - 1] = g;
+                    sum += g;
+                }
+                // Level by the sum, so a deep groan with many harmonics is no louder than a high yelp.
+                float norm = sum > 0 ? 1f / sum : 0f;
+                for (int h = 0; h < harmonics; h++) gains[h] *= norm;
+                breath1.SetCutoff(f1);
+                breath2.SetCutoff(f2);
+            }
+            float v = 0;
+            for (int h = 1; h <= harmonics; h++) v += gains[h - 1] * Osc.Sine(phase * h);
+            if (s.growl > 0)
+            {
+                float roughness = rasp.LowPass(noise.Next()) * 9f;
+                v *= 1f + s.growl * (0.55f * Osc.Sine(phase * 0.5) + 0.45f * roughness);
+            }
+            float hiss = soften.LowPass(noise.Next());
+            float air = (breath1.BandPass(hiss) + 0.6f * breath2.BandPass(hiss)) * s.breath * 0.6f;
+            float env = Envelope.Attack(t, s.attack) * (t <= s.hold ? 1f : (float)Math.Exp(-(t - s.hold) / s.decay))
+                * Envelope.Release(t, s.length, release);
+            b.Add(first + i, amp * env * (s.voicing * 3f * v + air));
+        }
+    }
+
+    static double Smooth(double u) => u <= 0 ? 0 : u >= 1 ? 1 : u * u * (3 - 2 * u);
+
+    static double Resonance(double f, double centre, double width)
+    {
+        double x = (f - centre) / width;
+        return 1 / (1 + x * x);
+    }
 }

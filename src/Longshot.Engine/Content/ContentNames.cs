@@ -8,6 +8,7 @@ public sealed class ContentNames
 {
     public const string Sprite = "sprite";
     public const string Animation = "animation";
+    public const string Clip = "clip";
 
     readonly Dictionary<string, HashSet<string>> _byKind = new(StringComparer.Ordinal);
 

@@ -1,5 +1,6 @@
 using Longshot.Engine.Animation;
 using Longshot.Engine.Art;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Content;
 using Longshot.Engine.Core;
 using Longshot.Engine.Figures;
@@ -85,7 +86,8 @@ public static class LevelContent
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)
-        .Set(ContentNames.Animation, Enum.GetNames<Anim>());
+        .Set(ContentNames.Animation, Enum.GetNames<Anim>())
+        .Set(ContentNames.Clip, ClipCatalog.All.Select(r => r.name));
 
     public static PrefabLoader CreateLoader(string contentRoot, ContentTypeRegistry? types = null) =>
         new(types ?? CreateRegistry(), CreateNames(contentRoot), PresetLibrary.LoadFolder(Path.Combine(contentRoot, PresetLibrary.FolderName)), LevelCatalog.LoaderKeys);

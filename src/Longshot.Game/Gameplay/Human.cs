@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Engine.Content;
 using Longshot.Engine.Core;
 using Longshot.Engine.Figures;
 using Longshot.Engine.Physics;
@@ -50,9 +51,9 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
     public WayPoint? runAwayWayPoint;
     /// <summary>Set for a killer: where he strikes when the player misses.</summary>
     public WayPoint? killWayPoint;
-    public List<string> dieSFXs = new();
-    public List<string> zombieDieSFXs = new();
-    public List<string> zombieGroanSFXs = new();
+    [ClipName] public List<string> dieSFXs = new(SoundLibrary.DeathCries);
+    [ClipName] public List<string> zombieDieSFXs = new(SoundLibrary.ZombieDeaths);
+    [ClipName] public List<string> zombieGroanSFXs = new(SoundLibrary.ZombieGroans);
     public bool willRunAway = true;
     /// <summary>The route being walked: the first route component unless the content names one.</summary>
     public MoveToPoint? moveToPoint;

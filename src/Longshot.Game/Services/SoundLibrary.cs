@@ -59,6 +59,11 @@ public static class SoundLibrary
     public static readonly IReadOnlyList<string> WinVoices = ["voice_cheer", "voice_cheer_kill"];
     public static readonly IReadOnlyList<string> LoseVoices = ["voice_groan_a", "voice_groan_b", "voice_escape"];
 
+    /// <summary>What a person cries out when shot; one is picked at random for each death.</summary>
+    public static readonly IReadOnlyList<string> DeathCries = ["cry_ugh", "cry_gasp", "cry_yelp", "cry_fall", "cry_high"];
+    public static readonly IReadOnlyList<string> ZombieDeaths = ["zombie_die_a", "zombie_die_b"];
+    public static readonly IReadOnlyList<string> ZombieGroans = ["zombie_groan_a", "zombie_groan_b", "zombie_groan_c"];
+
     /// <summary>Clips for the gun catalogue's shot sounds and other features' own clip fields.</summary>
     public static readonly IReadOnlyList<string> ExtraClips =
         ["shot_pistol", "shot_rifle", "shot_heavy", "shot_silenced", "knife", "explosion", "whoosh", "fanfare", "beep_high", "reload_a", "reload_b", "head_shot"];
