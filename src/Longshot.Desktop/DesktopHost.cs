@@ -19,9 +19,8 @@ public static class DesktopHost
 
     public static int Run(HostOptions options)
     {
-        // The range opens from the command line; the game's own levels are not yet available there.
         bool practice = options.Level is { IsPractice: true, Number: 1 };
-        if (options.Level != null && !practice) Console.Error.WriteLine($"--level {options.Level} is not yet available");
+        if (options.Level is { IsPractice: true, Number: > 1 }) Console.Error.WriteLine($"--level {options.Level}: the range has one level only; opening the game as usual");
 
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -116,6 +115,11 @@ public static class DesktopHost
             pointer.Attach(world);
             if (options.Gallery) GameBootstrap.StartGallery(world);
             else if (practice) GameBootstrap.StartPractice(world);
+            else if (options.Level is { IsPractice: false } level)
+            {
+                if (MissingLevelNote(world, level) is { } note) Console.Error.WriteLine(note);
+                GameBootstrap.StartLevel(world, level.Mode, level.Number);
+            }
             else GameBootstrap.Start(world);
             exitCode = new FrameLoop(world, input, raylibAudio, renderer, options, paths, log, clock, signal).Run();
         }
@@ -138,6 +142,20 @@ public static class DesktopHost
         log.Dispose();
         GameWindow.Close();
         return exitCode;
+    }
+
+    /// <summary>What to tell the player on the console when a level asked for cannot be played; null when it can.</summary>
+    static string? MissingLevelNote(World world, LevelStart level)
+    {
+        var scene = Controller.GetScene(level.Number, level.Mode);
+        var catalog = LevelContent.CreateCatalog(world);
+        var file = catalog.FileOf(scene) ?? scene;
+        return catalog.Find(scene).Status switch
+        {
+            Engine.Content.LevelStatus.Missing => $"--level {level}: there is no level file {file}; the game opens at home",
+            Engine.Content.LevelStatus.Malformed => $"--level {level}: the level file {file} has errors (see the log); the game opens at home",
+            _ => null,
+        };
     }
 
     static bool ResetProfile(ProfilePaths paths, IClock clock, ILogSink log)

@@ -51,7 +51,7 @@ public sealed class Controller : Component
     static MapDataScriptableObj[] CreateCatalogues()
     {
         var all = new MapDataScriptableObj[GameModes.Count];
-        for (int i = 0; i < all.Length; i++) all[i] = new MapDataScriptableObj();
+        for (int i = 0; i < all.Length; i++) all[i] = new MapDataScriptableObj((GameMode)i);
         return all;
     }
 

@@ -37,6 +37,15 @@ public static class GameBootstrap
         world.Scenes.LoadScene(PracticeSceneIndex);
     }
 
+    /// <summary>Starts the game as usual and opens <paramref name="level"/> of <paramref name="mode"/> once the menu is up.</summary>
+    public static void StartLevel(World world, GameMode mode, int level)
+    {
+        Start(world);
+        var starter = new SceneObject(world, "DirectStart");
+        starter.AddComponent(new DirectStart { level = level, mode = mode });
+        world.Scenes.KeepAlive(starter);
+    }
+
     public static void Start(World world)
     {
         Register(world);

@@ -19,6 +19,9 @@ public static class LevelContent
     /// <summary>The reasons a level is lost with, as <c>GameController.GameOver</c> takes them.</summary>
     public static readonly string[] LossReasons = ["fail", "escape"];
 
+    /// <summary>The physics layer of what the rifle can hit in a level.</summary>
+    public const int ShootLayer = 8;
+
     /// <summary>Gameplay code adds its level components here as they are written.</summary>
     public static ContentTypeRegistry CreateRegistry() => new ContentTypeRegistry()
         .Register<SpriteRenderer>()
@@ -64,7 +67,17 @@ public static class LevelContent
         .Register<Reservation3>()
         .Register<NewBehaviourScript>()
         .Register<HitZone>()
-        .Register<Human>();
+        .Register<Human>()
+        .Register<LevelManager>()
+        .Register<LevelMap>()
+        .Register<ProtectLevelMap>()
+        .Register<WantedLevelMap>()
+        .Register<ZombieLevelMap>()
+        .Register<DefendMap>()
+        .Register<BoardLevelMap>()
+        .Register<WarzoneLevelMap>()
+        .Register<Round>()
+        .Register<TreasureChest>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)

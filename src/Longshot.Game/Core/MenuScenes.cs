@@ -104,5 +104,7 @@ public static class MenuScenes
         root.AddComponent(controller);
         controller.openMissionBriefing = static level => Progression.MissionPanel.Instance?.SetUp(level, GameMode.Normal);
         root.AddComponent(new MenuController { home = screen });
+        // The rifle and the camera it moves live as long as the menu, like the level flow that arms them.
+        ScopeRig.Build(world, root, Engine.Physics.LayerMask.Of(LevelContent.ShootLayer));
     }
 }

@@ -26,13 +26,13 @@ public interface ILevelMap
     void OnKill(ShootableObject obj) { }
 
     /// <summary>A person ran off the edge of the scene.</summary>
-    void OnEscape(Human human) { }
+    void OnEscape(ShootableObject obj) { }
 
     /// <summary>A target of a round-based mode went down (counted before <see cref="OnKill"/>).</summary>
     void OnShoot() { }
 
     /// <summary>The person the camera should follow while the player is not aiming.</summary>
-    void RegisterCamera(Human human) { }
+    void RegisterCamera(ShootableObject human) { }
 
     /// <summary>Raised when the last zombie falls; survivors cheer on it. None where there is no such moment.</summary>
     EventList? onLevelWin => null;

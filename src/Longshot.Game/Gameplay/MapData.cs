@@ -4,7 +4,16 @@ namespace Longshot.Game.Gameplay;
 public sealed class MapData
 {
     public string target = "";
-    public string missionText = "";
-    public int recommendedLevel;
+    /// <summary>The mission text; words in square brackets are the highlights.</summary>
+    public string detail = "";
+    /// <summary>The gun level the level asks for (1 = the first gun).</summary>
+    public int recommendedLevel = 1;
     public List<string> hints = new();
+
+    /// <summary>The mission text under the name the briefing screens were written against.</summary>
+    public string missionText
+    {
+        get => detail;
+        set => detail = value;
+    }
 }

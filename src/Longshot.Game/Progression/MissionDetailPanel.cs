@@ -22,7 +22,7 @@ public sealed class MissionDetailPanel : Panel
     public void SetUp(int level, GameMode mode)
     {
         World.Time.timeScale = 0;
-        var data = Controller.Instance?.GetMapData(mode).Get(level);
+        var data = Controller.Instance?.GetMapData(mode).Get(level - 1);
         if (targetText != null) targetText.text = data?.target ?? "";
         if (detailText != null) detailText.text = (data?.missionText ?? "").Replace("[", "<color=#FF2D2D>", StringComparison.Ordinal).Replace("]", "</color>", StringComparison.Ordinal);
         Show();

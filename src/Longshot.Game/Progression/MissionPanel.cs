@@ -84,7 +84,7 @@ public sealed class MissionPanel : Panel
         if (cityText != null) cityText.text = names != null && group >= 0 && group < names.Count ? names[group] : "";
 
         if (levelText != null) levelText.text = Title(level, mode);
-        var data = Controller.Instance?.GetMapData(mode).Get(level);
+        var data = Controller.Instance?.GetMapData(mode).Get(level - 1);
         if (detailText != null) detailText.text = Highlight(data?.missionText ?? "");
         if (data != null) data.recommendedLevel = 1;
 

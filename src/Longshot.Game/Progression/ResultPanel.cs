@@ -109,7 +109,7 @@ public sealed class ResultPanel : Panel
             SetText(challengeModeNameText, texts.Get("Common/Mode") + ((int)mode).ToString(CultureInfo.InvariantCulture));
             SetText(levelText, texts.Get("/Home/Mission") + " " + level.ToString(CultureInfo.InvariantCulture));
         }
-        SetText(targetText, controller?.GetMapData(mode).Get(level)?.target ?? "");
+        SetText(targetText, controller?.GetMapData(mode).Get(level - 1)?.target ?? "");
 
         Show();
 

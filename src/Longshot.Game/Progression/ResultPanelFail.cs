@@ -48,7 +48,7 @@ public sealed class ResultPanelFail : Panel
         var mode = gc?.mode ?? GameMode.Normal;
         SoundManager.Instance?.PlaySFX(World.Services.Random.Value > 0.5f ? SFX.lose1 : SFX.lose2, 0.5f);
 
-        var data = controller?.GetMapData(mode).Get(level);
+        var data = controller?.GetMapData(mode).Get(level - 1);
         if (targetText != null) targetText.text = data?.target ?? "";
         if (detailText != null) detailText.text = data?.missionText ?? "";
         if (levelText != null) levelText.text = World.Texts.Get("/Home/Mission") + " " + ResultPanel.PadLevel(level);
@@ -70,7 +70,7 @@ public sealed class ResultPanelFail : Panel
             if (level == lastLevel) skipBtn?.SetActive(true);
             else
             {
-                var current = controller?.GetMapData(mode).Get(gc?.currentLevel ?? level);
+                var current = controller?.GetMapData(mode).Get((gc?.currentLevel ?? level) - 1);
                 bool hasHints = current != null && current.hints.Count > 0;
                 hintBtn?.SetActive(hasHints);
                 skipBtn?.SetActive(!hasHints);

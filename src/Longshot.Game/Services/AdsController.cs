@@ -13,6 +13,8 @@ public sealed class AdsController : Component
     public MasterControl? master;
     public bool isInit;
     public int interstitialRequests;
+    /// <summary>Levels started this run; the interstitial pacing counts by it.</summary>
+    public int countGame;
     /// <summary>An interstitial was shown; the win screen reads it (and clears it) to drop its advert button.</summary>
     public bool didShowAd;
 

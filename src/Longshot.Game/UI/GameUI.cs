@@ -18,7 +18,7 @@ namespace Longshot.Game.UI;
 /// The HUD never joins the back-key stack: the back key during play belongs to the screens over it.
 /// </para>
 /// </summary>
-public sealed class GameUI : Panel, IGunHud
+public sealed class GameUI : Panel, IGunHud, ILevelHud
 {
     public const double ResultWaitSeconds = 1.0;
     public const double FailureWaitSeconds = 1.0;
@@ -139,7 +139,7 @@ public sealed class GameUI : Panel, IGunHud
     }
 
     /// <summary>The level's record in its mode's catalogue, or none beyond it.</summary>
-    public static MapData? MapOf(int level, GameMode mode) => Controller.Instance?.GetMapData(mode).Get(level);
+    public static MapData? MapOf(int level, GameMode mode) => Controller.Instance?.GetMapData(mode).Get(level - 1);
 
     static void SetNativeSize(Image image)
     {

@@ -7,12 +7,12 @@ namespace Longshot.Tests.Core;
 /// <summary>Starts the game headless and runs it through loading into the menu.</summary>
 public static class Boot
 {
-    public static GameHost Host(IPreferenceStore? prefs = null, IReadOnlyDictionary<string, string>? settings = null) =>
-        new(preferences: prefs, settings: settings);
+    public static GameHost Host(IPreferenceStore? prefs = null, IReadOnlyDictionary<string, string>? settings = null, string? contentRoot = null) =>
+        new(preferences: prefs, settings: settings, contentRoot: contentRoot);
 
-    public static GameHost ToMenu(IPreferenceStore? prefs = null, IReadOnlyDictionary<string, string>? settings = null)
+    public static GameHost ToMenu(IPreferenceStore? prefs = null, IReadOnlyDictionary<string, string>? settings = null, string? contentRoot = null)
     {
-        var host = Host(prefs, settings);
+        var host = Host(prefs, settings, contentRoot);
         GameBootstrap.Start(host.World);
         Assert.True(host.RunUntil(() => Controller.Instance?.isFirst == true, 10), "the menu did not finish starting");
         return host;

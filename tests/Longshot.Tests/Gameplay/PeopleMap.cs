@@ -22,7 +22,7 @@ public sealed class PeopleMap : ILevelMap
 
     public void OnTargetDown() => targetsDown++;
     public void OnKill(ShootableObject obj) => kills.Add((obj, obj.timer));
-    public void OnEscape(Human human) => escapes.Add(human);
+    public void OnEscape(ShootableObject obj) => escapes.Add((Human)obj);
     public void OnShoot() => roundKills++;
-    public void RegisterCamera(Human human) => cameraOn.Add(human);
+    public void RegisterCamera(ShootableObject human) => cameraOn.Add((Human)human);
 }

@@ -13,6 +13,9 @@ public abstract class ResultFixture : IDisposable
 {
     protected readonly GameHost Host = Boot.ToMenu();
 
+    // A player past the first mission: the first-kill lesson does not come between a win and its screen.
+    protected ResultFixture() => PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+
     public void Dispose() => Host.Dispose();
 
     protected static GameController Flow => GameController.Instance!;

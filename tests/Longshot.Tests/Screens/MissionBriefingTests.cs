@@ -78,8 +78,8 @@ public class MissionBriefingTests : CampaignFixture
         Assert.Equal("Take down <color=#FF2D2D>target 6</color>.", Briefing.detailText!.text);
         Assert.Equal("lv.1", Briefing.gunLevelText!.text);
         Assert.Equal(Menu.gunData.Get(0)!.icon, Briefing.gunImg!.sprite);
-        Assert.Equal(1, Menu.GetMapData(GameMode.Normal).Get(6)!.recommendedLevel);
-        Assert.Equal(4, Menu.GetMapData(GameMode.Normal).Get(7)!.recommendedLevel);
+        Assert.Equal(1, Menu.GetMapData(GameMode.Normal).Get(5)!.recommendedLevel);
+        Assert.Equal(4, Menu.GetMapData(GameMode.Normal).Get(6)!.recommendedLevel);
         Assert.Equal(1, PrefInfo.GetInt(ProfileKeys.First));
     }
 
