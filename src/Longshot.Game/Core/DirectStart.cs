@@ -16,6 +16,8 @@ public sealed class DirectStart : Component
         if (Controller.Instance?.isFirst != true || GameController.Instance is not { } game) return;
         DB.Log($"Starting level {level} of {mode.Name()} from the command line");
         World.Destroy(Owner);
+        // As a briefing's start button does: the home screen makes way for the level.
+        MenuController.Instance?.HideHome();
         game.SetUp(level, mode, false, false);
     }
 }
