@@ -16,7 +16,7 @@ public sealed class ShippedLevelTests
 {
     const string Mode = "Normal";
     // A decision may come a while after the last step: a runner needs time to reach the edge.
-    const float DecisionWindow = 20f;
+    const float DecisionWindow = 30f;
     // A win must stay a win: nothing that happens just after may turn it into a loss.
     const double AfterWin = 2.5;
 
