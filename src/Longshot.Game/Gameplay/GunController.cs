@@ -321,6 +321,9 @@ public sealed class GunController : Component
         offset2 = Vector3.Zero;
         toShakePoint = last;
         time = 1;
+        // A finger that just landed has not been still yet: the sway waits its full time again.
+        shakeTimer = StillSeconds;
+        lastTouch = Vector3.Zero;
         _zoomIn = StartSequence(DoZoomIn(ZoomedHalfHeight));
         temp = last;
         hud?.SwitchScope();
@@ -495,6 +498,9 @@ public sealed class GunController : Component
         pool?.Get(EffectKinds.ShotFlash).Active(aim);
 
         World.Physics.OverlapPointAll(new Vector2(aim.X, aim.Y), hitMask, _hits);
+        // The physics query answers in no useful order; the bullet meets what is drawn in front first,
+        // so a wall or a parasol shields whoever stands behind it.
+        if (_hits.Count > 1) _hits.Sort(FrontFirst);
         bool hit = false;
         for (int i = 0; i < _hits.Count; i++)
         {
@@ -577,6 +583,22 @@ public sealed class GunController : Component
         }
         hud?.OnShoot(ammo);
         shootCount += 1;
+    }
+
+    static readonly Comparison<Collider2D> FrontFirst = static (a, b) => DrawOrderOf(b).CompareTo(DrawOrderOf(a));
+
+    static int DrawOrderOf(Collider2D c)
+    {
+        var o = c.Owner;
+        if (o.GetComponent<SpriteRenderer>() is { } own) return own.sortingOrder;
+        // A wall with no picture of its own stands in front of everything.
+        if (c.CompareTag("Wall")) return int.MaxValue;
+        if (o.GetComponentInParent<ShootableObject>() is { } s)
+        {
+            if (s is IDrawOrder figure) return figure.GetOrder();
+            if (s.Owner.GetComponent<SpriteRenderer>() is { } art) return art.sortingOrder;
+        }
+        return 0;
     }
 
     static string PointText(int point) => point >= 0 && point < PointTexts.Length

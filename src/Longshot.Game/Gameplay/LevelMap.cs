@@ -134,6 +134,7 @@ public class LevelMap : Component, ILevelMap
     }
 
     /// <summary>A target that went down some other way than a kill (a button pressed, a device stopped).</summary>
+    [Bindable]
     public void OnTargetDown()
     {
         currentTarget++;

@@ -143,7 +143,8 @@ public class ResultPanelTests : ResultFixture
     [Fact]
     public void Next_works_once_and_with_no_more_missions_goes_home_saying_so()
     {
-        OpenWin(2);
+        // The last mission the catalogue has.
+        OpenWin(Controller.Instance!.GetTotalLevel(GameMode.Normal));
         var next = Win.normalObj!.GetComponentInChildren<Button>()!;
         Tap(next.targetGraphic!);
         Host.RunFor(0.5);
