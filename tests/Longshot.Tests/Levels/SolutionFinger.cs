@@ -57,7 +57,6 @@ public sealed class SolutionFinger(GameHost host, IReadOnlyList<SolutionStep> st
             _next++;
         }
         if (_down) Follow(now);
-        if (_down && System.Environment.GetEnvironmentVariable("FINGER_TRACE") == "1") Note(now, $"holder {Rifle.cameraHolder?.localPosition} half {host.World.Camera.orthographicSize}");
     }
 
     void Press(Vector2 world, float now)
