@@ -123,7 +123,11 @@ public sealed class GameController : Component
             case GameMode.Board: sound?.ChangeMusic(SFX.shootingRangeTheme, 0.4f, true, false); break;
         }
         if (!PrepareLevel(level, mode)) return;
-        if (mode == GameMode.Normal && level % 12 == 0 && level != lastLevel) showBossBanner?.Invoke();
+        if (mode == GameMode.Normal && level % 12 == 0 && level != lastLevel)
+        {
+            if (showBossBanner != null) showBossBanner();
+            else BossEffectPanel.Instance?.SetUp();
+        }
         Hud?.Active();
         lastLevel = level;
         if (MasterControl.Instance?.adsController is { } ads) ads.countGame++;
@@ -163,7 +167,8 @@ public sealed class GameController : Component
         _waitForScene = StartSequence(WaitForLevelManager(load, () =>
         {
             Clear();
-            StartMap(level, mode);
+            // The HUD was shown when the level was asked for; clearing the scene that came up took it away.
+            if (StartMap(level, mode)) Hud?.Active();
         }));
         return true;
     }
