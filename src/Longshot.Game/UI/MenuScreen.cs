@@ -3,6 +3,7 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
+using Longshot.Game.Progression;
 
 namespace Longshot.Game.UI;
 
@@ -49,18 +50,24 @@ public sealed class MenuScreen : Component
         _rank = Row("Rank", 1060, Theme.Rank);
         _missions = Row("Missions open", 1190, Theme.Text);
 
-        var under = Add<Text>("Note", new RectF(60, 1350, Canvas.Width - 120, 130));
+        // Until the home screen lands, the way into the campaign and the range.
+        var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, World.Texts.Get("/Menu/Play"), new System.Numerics.Vector2(120, 1360), new System.Numerics.Vector2(400, 150), panel.sortingLayer, out _);
+        play.onClick.Add(() => LevelPanel.Instance?.SetUp());
+        var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(560, 1360), new System.Numerics.Vector2(400, 150), panel.sortingLayer, out _);
+        practice.onClick.Add(() => World.Scenes.LoadScene(GameBootstrap.PracticeSceneIndex));
+
+        var under = Add<Text>("Note", new RectF(60, 1540, Canvas.Width - 120, 110));
         under.text = World.Texts.Get("/Menu/Under");
         under.fontSize = 40;
         under.color = Theme.Muted;
 
-        _message = Add<Text>("Message", new RectF(60, 1500, Canvas.Width - 120, 160));
+        _message = Add<Text>("Message", new RectF(60, 1650, Canvas.Width - 120, 140));
         _message.fontSize = 52;
         _message.color = Theme.Text;
         _message.sortingOrder = 3;
         _message.Owner.SetActive(false);
 
-        _notice = Add<Text>("Notice", new RectF(60, 1690, Canvas.Width - 120, 200));
+        _notice = Add<Text>("Notice", new RectF(60, 1790, Canvas.Width - 120, 120));
         _notice.fontSize = 38;
         _notice.color = Theme.Danger;
         _notice.sortingOrder = 3;

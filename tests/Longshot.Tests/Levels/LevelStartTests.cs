@@ -1,4 +1,8 @@
+using System.Numerics;
+using Longshot.Engine.Testing;
+using Longshot.Engine.UI;
 using Longshot.Game.Core;
+using Longshot.Game.Progression;
 using Longshot.Game.Gameplay;
 using Longshot.Game.UI;
 using Longshot.Tests.Core;
@@ -42,5 +46,39 @@ public sealed class LevelStartTests
         GameController.Instance!.SetUp(level, GameMode.Normal, false, false);
         host.RunFor(0.3);
         Assert.Equal(banner, BossEffectPanel.Instance!.IsOpen);
+    }
+
+    static void Tap(GameHost host, UIElement element)
+    {
+        var r = element.ScreenRect;
+        host.Click(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        host.RunFor(0.5);
+    }
+
+    [Fact]
+    public void From_the_menu_play_the_first_mission_through_the_list_and_its_briefing()
+    {
+        using var host = Boot.ToMenu();
+        PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
+        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+        PrefInfo.SetInt(ProfileKeys.MissionPanelHandTut, 1);
+        var menu = MenuController.Instance!.home!;
+        host.RunFor(0.5);
+
+        Tap(host, menu.Owner.Find("Play")!.GetComponent<Image>()!);
+        var list = LevelPanel.Instance!;
+        Assert.True(list.IsOpen, "PLAY did not open the mission list");
+
+        Tap(host, list.buttons[0].panelImg!);
+        var briefing = MissionPanel.Instance!;
+        Assert.True(briefing.IsOpen, "the first mission did not open its briefing");
+        Assert.Equal(1, briefing.currentLevel);
+
+        Tap(host, briefing.Owner.Find("Window/Start")!.GetComponent<Image>()!);
+        var flow = GameController.Instance!;
+        Assert.True(host.RunUntil(() => flow.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5), "the mission did not start");
+        Assert.Equal(1, flow.currentLevel);
+        Assert.False(menu.Owner.activeSelf);
+        Assert.True(GameUI.Instance!.Owner.activeInHierarchy);
     }
 }
