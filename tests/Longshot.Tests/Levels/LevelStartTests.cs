@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Engine.Content;
 using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
@@ -80,5 +81,83 @@ public sealed class LevelStartTests
         Assert.Equal(1, flow.currentLevel);
         Assert.False(menu.Owner.activeSelf);
         Assert.True(GameUI.Instance!.Owner.activeInHierarchy);
+    }
+
+    static void TapButton(GameHost host, Panel panel, string name) =>
+        Tap(host, (Image)panel.Owner.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Owner.name == name && b.Owner.activeInHierarchy).targetGraphic!);
+
+    static GameHost Player()
+    {
+        var host = Boot.ToMenu();
+        PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
+        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+        PrefInfo.SetInt(ProfileKeys.MissionPanelHandTut, 1);
+        host.RunFor(0.5);
+        return host;
+    }
+
+    // From the menu through the list and the briefing into a mission, as a player does it.
+    static void EnterMission(GameHost host, int level)
+    {
+        Tap(host, MenuController.Instance!.home!.Owner.Find("Play")!.GetComponent<Image>()!);
+        Tap(host, LevelPanel.Instance!.buttons[level - 1].panelImg!);
+        Tap(host, MissionPanel.Instance!.Owner.Find("Window/Start")!.GetComponent<Image>()!);
+        Assert.True(host.RunUntil(() => GameController.Instance!.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5), "the mission did not start");
+    }
+
+    static void PlayLine(GameHost host, int level, int line)
+    {
+        var lookup = LevelContent.CreateCatalog(host.World).Find("Normal_0");
+        var solution = lookup.Solutions.Single(x => x.objectPath.EndsWith("/Level" + level, StringComparison.Ordinal));
+        var finger = new Longshot.Tests.Levels.SolutionFinger(host, line < 0 ? solution.win : solution.losing[line].steps);
+        var flow = GameController.Instance!;
+        double t0 = host.World.Time.time;
+        while (!flow.isLevelDone && host.World.Time.time - t0 < 40)
+        {
+            finger.Update((float)(host.World.Time.time - t0));
+            host.Step();
+        }
+        Assert.True(flow.isLevelDone, "the mission was not decided:\n" + finger.Log);
+    }
+
+    [Fact]
+    public void A_won_mission_pays_on_the_win_screen_and_next_opens_the_following_briefing()
+    {
+        using var host = Player();
+        var coins = PrefInfo.GetCoin();
+        EnterMission(host, 1);
+        PlayLine(host, 1, -1);
+        Assert.Null(GameController.Instance!.lossReason);
+        var win = ResultPanel.Instance!;
+        Assert.True(host.RunUntil(() => win.IsOpen, 5), "no win screen");
+        host.RunFor(3);
+        Assert.True(PrefInfo.GetCoin() > coins, "the win paid nothing");
+
+        TapButton(host, win, "Next");
+        var briefing = MissionPanel.Instance!;
+        Assert.True(host.RunUntil(() => briefing.IsOpen, 3), "NEXT did not open the next briefing");
+        Assert.Equal(2, briefing.currentLevel);
+    }
+
+    [Fact]
+    public void A_lost_mission_offers_retry_and_after_a_second_loss_in_a_row_the_skip()
+    {
+        using var host = Player();
+        PrefInfo.SetTotalUnlockedLevel(2, GameMode.Normal);
+        EnterMission(host, 2);
+        PlayLine(host, 2, 0);
+        Assert.NotNull(GameController.Instance!.lossReason);
+        var fail = ResultPanelFail.Instance!;
+        Assert.True(host.RunUntil(() => fail.IsOpen, 5), "no failure screen");
+        Assert.False(fail.Owner.Find("Window/Skip")!.activeSelf);
+        host.RunFor(1.5);
+
+        TapButton(host, fail, "Retry");
+        Assert.True(MissionPanel.Instance!.IsOpen, $"retry did not open the briefing (fail open: {fail.IsOpen})");
+        Tap(host, MissionPanel.Instance!.Owner.Find("Window/Start")!.GetComponent<Image>()!);
+        Assert.True(host.RunUntil(() => GameController.Instance!.currentMap is LevelMap { Owner.activeInHierarchy: true } && !GameController.Instance.isLevelDone && GunController.Instance is { isActive: true }, 5), "the retry did not start the mission again");
+        PlayLine(host, 2, 0);
+        Assert.True(host.RunUntil(() => fail.IsOpen, 5), "no failure screen after the second loss");
+        Assert.True(fail.Owner.Find("Window/Skip")!.activeSelf, "no skip after two losses in a row");
     }
 }
