@@ -1,6 +1,9 @@
+using Longshot.Engine.Core;
+
 namespace Longshot.Engine.Animation;
 
 /// <summary>The keys of one property within a state, in time order.</summary>
+[PlainData]
 public sealed class AnimationTrack
 {
     public AnimatedProperty property;

@@ -99,7 +99,12 @@ public sealed class Animator : Component
         Enter(s);
     }
 
-    protected internal override void Awake() => FindTarget();
+    protected internal override void Awake()
+    {
+        foreach (var s in states) s.FitDuration();
+        if (states.Count > 0) defaultState ??= states[0].name;
+        FindTarget();
+    }
 
     protected internal override void OnEnable()
     {

@@ -1,18 +1,24 @@
+using Longshot.Engine.Core;
+
 namespace Longshot.Engine.Animation;
 
 /// <summary>
 /// One state of an animator: tracks played over <see cref="duration"/> seconds, then held (or looped).
 /// When the time first reaches the end, every action of <see cref="onEnd"/> runs (a panel's closing
 /// ends by deactivating it), and then the animator moves on to <see cref="next"/> if it is set.
+/// A level file may write states out as data; their duration then covers their last key.
 /// </summary>
+[PlainData]
 public sealed class AnimatorState
 {
-    public readonly string name;
+    public string name = "";
     public float duration;
     public bool loop;
     public string? next;
     public readonly List<AnimationTrack> tracks = new();
     public readonly List<Action> onEnd = new();
+
+    public AnimatorState() { }
 
     public AnimatorState(string name, float duration = 0)
     {
@@ -41,6 +47,13 @@ public sealed class AnimatorState
     /// <summary>A tween from one value to another over the whole state (from NaN: from where it stands).</summary>
     public AnimatorState Tween(AnimatedProperty property, float from, float to, float seconds, Ease ease = Ease.Linear) =>
         Key(property, 0, from).Key(property, seconds, to, ease);
+
+    /// <summary>Stretches the duration over the last key of every track (states written as data give none).</summary>
+    public void FitDuration()
+    {
+        foreach (var t in tracks)
+            if (t.EndTime > duration) duration = t.EndTime;
+    }
 
     public AnimatorState OnEnd(Action action)
     {

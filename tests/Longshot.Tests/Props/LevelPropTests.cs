@@ -286,4 +286,40 @@ public class LevelPropTests : PropFixture
         Assert.True(a.isDead);
         Assert.False(level.Find("Counter")!.activeSelf);
     }
+
+    [Fact]
+    public void A_level_file_gives_a_door_its_own_states_and_the_door_slides_open_and_shut()
+    {
+        var loader = LevelContent.CreateLoader(GameHost.FindContentRoot());
+        var r = loader.Load(World, """
+            { "name": "Level", "children": [
+              { "name": "Shutter", "position": [0, -2], "components": [
+                { "type": "Animator", "fields": { "useUnscaledTime": false,
+                  "states": [
+                    { "name": "shut", "tracks": [ { "property": "PositionY", "keys": [ { "time": 0, "value": 0 } ] } ] },
+                    { "name": "open", "tracks": [ { "property": "PositionY", "keys": [ { "time": 0, "value": 0 }, { "time": 0.5, "value": 1.2, "ease": "OutQuad" } ] } ] },
+                    { "name": "closing", "tracks": [ { "property": "PositionY", "keys": [ { "time": 0, "value": 1.2 }, { "time": 0.5, "value": 0 } ] } ] } ],
+                  "transitions": [
+                    { "from": "*", "to": "open", "boolName": "isOpen", "boolValue": true },
+                    { "from": "open", "to": "closing", "boolName": "isOpen", "boolValue": false } ] } },
+                { "type": "DoorController", "fields": { "isChap5": true } } ] } ] }
+            """, "level.json");
+        Assert.True(r.Succeeded, string.Join("; ", r.Errors.Select(e => $"{e}")));
+        var level = World.Instantiate(r.Template!);
+        Host.Step();
+        var shutter = level.Find("Shutter")!;
+        var door = shutter.GetComponent<DoorController>()!;
+
+        door.OpenDoor();
+        Host.RunFor(0.25);
+        float halfway = shutter.localPosition.Y;
+        Host.RunFor(0.5);
+        Assert.InRange(halfway, -1.9f, -0.81f);
+        Assert.Equal(-0.8f, shutter.localPosition.Y, 3);
+
+        door.ClosingDoor();
+        Host.RunFor(0.75);
+        Assert.Equal(-2f, shutter.localPosition.Y, 3);
+        Assert.Equal("closing", shutter.GetComponent<Animator>()!.currentStateName);
+    }
 }

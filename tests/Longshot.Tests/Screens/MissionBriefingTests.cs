@@ -129,16 +129,16 @@ public class MissionBriefingTests : CampaignFixture
     [Fact]
     public void Start_plays_the_mission_and_a_mission_without_a_scene_goes_home_with_the_not_ready_note()
     {
-        // A mission of the second city, whose scene is not shipped yet.
-        Campaign(24, 14);
+        // A mission of the third city, whose scene is not shipped yet.
+        Campaign(36, 26);
         SeenBefore();
-        OpenBriefing(14);
+        OpenBriefing(26);
         MenuController.Instance!.HideHome();
         Tap(Briefing, "Window/Start");
         Host.RunFor(Settle);
         Assert.False(Briefing.IsVisible);
         Assert.Equal(1f, TimeScale);
-        Assert.Equal((14, GameMode.Normal), GameController.Instance!.lastRequest);
+        Assert.Equal((26, GameMode.Normal), GameController.Instance!.lastRequest);
         var home = MenuController.Instance.home!;
         Assert.True(home.Owner.activeSelf);
         Assert.Equal(Text("/Tut/Holdup"), home.MessageText);
