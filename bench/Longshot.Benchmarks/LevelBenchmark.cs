@@ -7,44 +7,30 @@ using Longshot.Game.Gameplay;
 namespace Longshot.Benchmarks;
 
 /// <summary>
-/// The park's scene file (all twelve missions in one template, the largest shipped): a copy of it as a
-/// level start makes one, and a frame of its busiest mission (the boss meeting) with the scope up and swaying.
+/// A city's scene file holds all twelve of its missions in one template: a copy of it is what a level
+/// start makes. Copied asleep under an inactive holder: a live copy would start a second level manager
+/// beside the one playing.
 /// </summary>
 [MemoryDiagnoser]
-public class LevelBenchmark
+public class LevelTemplateBenchmark
 {
     GameHost _host = null!;
     SceneObject _template = null!;
 
+    [Params("Normal_0", "Normal_1")]
+    public string Scene = "Normal_0";
+
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(seed: 3);
-        GameBootstrap.Start(_host.World);
-        if (!_host.RunUntil(() => Controller.Instance?.isFirst == true, 10)) throw new InvalidOperationException("the menu did not start");
-        PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
-        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
-        var lookup = LevelContent.CreateCatalog(_host.World).Find("Normal_0");
+        _host = LevelBench.Boot();
+        var lookup = LevelContent.CreateCatalog(_host.World).Find(Scene);
         _template = lookup.Template ?? throw new InvalidOperationException(string.Join("\n", lookup.Errors));
-        int count = 0;
-        void Count(SceneObject o) { count++; foreach (var c in o.Children) Count(c); }
-        Count(_template);
-        Console.WriteLine($"// Normal_0 template: {count} objects");
-
-        MenuController.Instance!.HideHome();
-        GameController.Instance!.SetUp(12, GameMode.Normal, false, false);
-        if (!_host.RunUntil(() => GameController.Instance.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5))
-            throw new InvalidOperationException("the boss mission did not start");
-        // Past the boss banner, then the finger down on the boss and held still.
-        _host.RunFor(3);
-        _host.Press(_host.World.Camera.WorldToScreen(new System.Numerics.Vector2(0.3f, -1.35f)));
-        for (int i = 0; i < 120; i++) Frame();
-        if (GunController.Instance?.IsZooming() != true) throw new InvalidOperationException("the scope is not up");
+        Console.WriteLine($"// {Scene} template: {LevelBench.Count(_template)} objects");
     }
 
-    // Asleep under an inactive holder: a live copy would start a second level manager beside the one playing.
-    [Benchmark(Description = "instantiate: copy of the park's scene template (asleep), then destroy")]
-    public SceneObject InstantiateParkScene()
+    [Benchmark(Description = "instantiate: copy of a city's scene template (asleep), then destroy")]
+    public SceneObject Instantiate()
     {
         var holder = new SceneObject(_host.World, "Copy");
         holder.SetActive(false);
@@ -53,7 +39,49 @@ public class LevelBenchmark
         return copy;
     }
 
-    [Benchmark(Description = "frame: the boss meeting, scope up, swaying (update, physics, people, overlay, render list)")]
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+}
+
+/// <summary>
+/// A frame of play with the scope up on a mission's mark, in the steady part of the mission: every
+/// iteration starts the mission afresh, waits out the boss banner, raises the scope and holds it, then
+/// measures frames before anyone's next move is due (an arrival or a departure is an event, not a frame).
+/// </summary>
+[MemoryDiagnoser]
+public class LevelFrameBenchmark
+{
+    const int FramesPerIteration = 240;
+    GameHost _host = null!;
+
+    /// <summary>The boss missions, the most crowded of each city.</summary>
+    [Params(12, 24)]
+    public int Level = 12;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = LevelBench.Boot();
+        Restart();
+        Console.WriteLine($"// level {Level}: {LevelBench.Count(((LevelMap)GameController.Instance!.currentMap!).Owner)} objects in its map");
+    }
+
+    [IterationSetup(Target = nameof(Frame))]
+    public void Restart()
+    {
+        if (_host.Input.IsHeld) _host.Release();
+        MenuController.Instance!.HideHome();
+        GameController.Instance!.SetUp(Level, GameMode.Normal, false, false);
+        if (!_host.RunUntil(() => GameController.Instance.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5))
+            throw new InvalidOperationException($"mission {Level} did not start");
+        _host.RunFor(3.2);
+        _host.Press(_host.World.Camera.WorldToScreen(LevelBench.Mark(Level)));
+        for (int i = 0; i < 60; i++) Frame();
+        if (GunController.Instance?.IsZooming() != true) throw new InvalidOperationException("the scope is not up");
+    }
+
+    [Benchmark(Description = "frame: a boss mission, scope up and swaying (update, physics, people, overlay, render list)")]
+    [InvocationCount(FramesPerIteration, 1)]
     public int Frame()
     {
         _host.World.Step(1f / 60f);

@@ -8,6 +8,9 @@ public sealed class ScriptedInput : IInputSource
 {
     InputFrame _next;
 
+    /// <summary>Whether the finger is down now.</summary>
+    public bool IsHeld => _next.held;
+
     public void Press(Vector2 at)
     {
         _next.position = at;

@@ -228,7 +228,8 @@ public sealed class GunController : Component
 
         Holder.localPosition = Vector3.Zero;
         HalfHeight = UnzoomedHalfHeight;
-        hud ??= World.FindObjectOfType<IGunHud>();
+        // The level HUD sits hidden in the menu scene when a level starts, where a search would not find it.
+        hud ??= (IGunHud?)GameUI.Instance ?? World.FindObjectOfType<IGunHud>();
         hud?.UpdateGun(item);
         reloadBarObj?.SetActive(false);
         if (TutorialPanel.Instance is { } tut) tut.setCanShoot = _setCanShoot;

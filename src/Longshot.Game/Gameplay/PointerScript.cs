@@ -5,9 +5,10 @@ using Longshot.Engine.Platform;
 namespace Longshot.Game.Gameplay;
 
 /// <summary>
-/// A finger that follows a short named script on the range, for screenshots of aiming, cancelling and a
-/// head shot; without a script it hands over the real pointer untouched. The back key always comes from
-/// the real input.
+/// A finger that follows a short named script, for screenshots: on the range, aiming, cancelling and a
+/// head shot; in any mission, "hold:X,Y@T" puts the finger down at canvas point X, Y (of 1080 × 1920) at T
+/// seconds and keeps it there, so the scope is up. Without a script it hands over the real pointer
+/// untouched. The back key always comes from the real input.
 /// </summary>
 public sealed class PointerScript : IInputSource
 {
@@ -20,6 +21,7 @@ public sealed class PointerScript : IInputSource
     bool _wasDown;
 
     public static readonly IReadOnlyList<string> Names = ["aim", "cancel", "headshot"];
+    const string Hold = "hold:";
 
     public PointerScript(IInputSource real, string? name)
     {
@@ -32,7 +34,10 @@ public sealed class PointerScript : IInputSource
     /// <summary>The world whose clock the script runs on.</summary>
     public void Attach(World world) => _world = world;
 
-    static Key[]? Script(string name) => name switch
+    /// <summary>Whether <paramref name="name"/> is a script this finger can follow.</summary>
+    public static bool IsKnown(string name) => Script(name) != null;
+
+    static Key[]? Script(string name) => name.StartsWith(Hold, StringComparison.Ordinal) ? HoldScript(name[Hold.Length..]) : name switch
     {
         // Up on the lawn between the dummies, then a slow drag onto the near one's chest.
         "aim" => [new(1.0, new(300, 1150), true), new(1.8, new(330, 1120), true), new(30, new(330, 1120), true)],
@@ -42,6 +47,20 @@ public sealed class PointerScript : IInputSource
         "headshot" => [new(1.0, new(175, 1160), true), new(1.6, new(175, 1160), true), new(1.62, new(175, 1160), false)],
         _ => null,
     };
+
+    // "X,Y@T": down at T seconds on a point of the canvas, held for good.
+    static Key[]? HoldScript(string text)
+    {
+        var parts = text.Split('@');
+        var xy = parts[0].Split(',');
+        if (parts.Length != 2 || xy.Length != 2) return null;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var style = System.Globalization.NumberStyles.Float;
+        if (!float.TryParse(xy[0], style, inv, out float x) || !float.TryParse(xy[1], style, inv, out float y) ||
+            !double.TryParse(parts[1], style, inv, out double at)) return null;
+        if (x < 0 || x > 1080 || y < 0 || y > 1920 || !double.IsFinite(at) || at < 0) return null;
+        return [new(at, new(x, y), true), new(at + 3600, new(x, y), true)];
+    }
 
     public InputFrame Poll()
     {

@@ -64,6 +64,9 @@ public class HostCommandLineTests
     [InlineData("--lang", "English")]
     [InlineData("--seed", "x")]
     [InlineData("--after", "2")]
+    [InlineData("--pointer-script", "wave")]
+    [InlineData("--pointer-script", "hold:540,2000@3")]
+    [InlineData("--pointer-script", "hold:540,1200")]
     public void A_bad_option_stops_before_the_game_starts(string option, string value)
     {
         var (exit, o) = Parse(option, value);

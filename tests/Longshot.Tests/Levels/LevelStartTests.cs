@@ -35,6 +35,31 @@ public sealed class LevelStartTests
         Assert.False(string.IsNullOrEmpty(hud.targetText.text));
     }
 
+    [Fact]
+    public void The_hud_shows_the_missions_own_rounds_and_loses_one_with_each_shot()
+    {
+        using var host = Boot.ToMenu();
+        PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
+        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+        var flow = GameController.Instance!;
+        MenuController.Instance!.HideHome();
+        flow.SetUp(1, GameMode.Normal, false, false);
+        Assert.True(host.RunUntil(() => flow.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5));
+        host.RunFor(0.5);
+        var hud = GameUI.Instance!;
+        int Shown() => hud.ammoMarks.Count(m => m.Owner.activeSelf);
+        // The first mission gives three rounds, fewer than the gun's magazine.
+        Assert.Equal(3, Shown());
+
+        host.Press(host.World.Camera.WorldToScreen(new Vector2(-1.5f, 2.5f)));
+        host.RunFor(0.6);
+        host.Release();
+        host.RunFor(0.3);
+
+        Assert.Equal(2, GunController.Instance!.ammo);
+        Assert.Equal(2, Shown());
+    }
+
     [Theory]
     [InlineData(11, false)]
     [InlineData(12, true)]

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Longshot.Engine.Platform;
+using Longshot.Engine.Testing;
+using Longshot.Game.Gameplay;
+
+namespace Longshot.Tests.Gameplay;
+
+/// <summary>The screenshot finger: a held point goes down at its time and stays down.</summary>
+public sealed class PointerScriptTests
+{
+    sealed class Still : IInputSource
+    {
+        public InputFrame Poll() => new() { position = new Vector2(1, 1) };
+    }
+
+    [Fact]
+    public void A_hold_presses_once_at_its_time_and_never_lets_go()
+    {
+        using var host = new GameHost();
+        var finger = new PointerScript(new Still(), "hold:540.5,1300@0.5");
+        finger.Attach(host.World);
+
+        var frames = new List<(double at, InputFrame frame)>();
+        for (int i = 0; i < 90; i++)
+        {
+            host.Step(1f / 30f);
+            frames.Add((host.World.Time.realtime, finger.Poll()));
+        }
+
+        var presses = frames.Where(f => f.frame.pressed).ToList();
+        Assert.Single(presses);
+        Assert.InRange(presses[0].at, 0.5, 0.6);
+        Assert.All(frames.Where(f => f.at >= 0.5), f => Assert.True(f.frame.held && f.frame.position == new Vector2(540.5f, 1300)));
+        Assert.DoesNotContain(frames, f => f.frame.released);
+        Assert.All(frames.Where(f => f.at < 0.5), f => Assert.False(f.frame.held));
+    }
+}
