@@ -16,9 +16,13 @@ static class Cloner
     static readonly Func<object, object> ShallowClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
-    public static SceneObject Clone(World world, SceneObject template, SceneObject? parent)
+    public static SceneObject Clone(World world, SceneObject template, SceneObject? parent) => Clone(world, template, parent, out _);
+
+    /// <summary>The copy, and what each object and component of the original became in it.</summary>
+    public static SceneObject Clone(World world, SceneObject template, SceneObject? parent, out IReadOnlyDictionary<object, object> copies)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        copies = map;
         var copy = CopyTree(world, template, parent, map);
         var pairs = new List<(Component original, Component clone)>(map.Count);
         foreach (var (original, clone) in map)

@@ -51,6 +51,16 @@ public sealed class EventList : ICopyRemappable
         _ => null,
     };
 
+    /// <summary>
+    /// Takes over <paramref name="source"/>'s content calls pointed through <paramref name="remap"/>,
+    /// in place of its own; the listeners added in play stay.
+    /// </summary>
+    public void RetargetFrom(EventList source, Func<object, object> remap)
+    {
+        _calls.Clear();
+        foreach (var c in source._calls) _calls.Add(c.Remapped(remap));
+    }
+
     public object CopyRemapped(Func<object, object> remap)
     {
         var copy = new EventList();

@@ -421,6 +421,17 @@ public sealed class World : IDisposable
     /// </summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => Cloner.Clone(this, template, parent);
 
+    /// <summary>
+    /// A copy as above, and <paramref name="toCopy"/>, which takes an object or component of the template to
+    /// its counterpart in the copy (anything else to itself), for references held outside the template.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent, out Func<object, object> toCopy)
+    {
+        var copy = Cloner.Clone(this, template, parent, out var copies);
+        toCopy = o => copies.TryGetValue(o, out var c) ? c : o;
+        return copy;
+    }
+
     /// <summary>Turns an object into a template: out of every scene, never active, ready to be copied.</summary>
     public SceneObject MakeTemplate(SceneObject obj)
     {

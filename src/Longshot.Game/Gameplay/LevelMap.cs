@@ -29,6 +29,9 @@ public class LevelMap : Component, ILevelMap
     public int ammo = GunAmmo;
     public bool isInit;
 
+    // The map's own events as the content wrote them, aimed at the template; each live copy gets them aimed at itself.
+    readonly List<(EventList live, EventList written)> _contentEvents = new();
+
     bool ILevelMap.shootRunAway => shootRunAway;
     EventList? ILevelMap.callbackWhenHit => callbackWhenHit;
     EventList? ILevelMap.callbackWhenMiss => callbackWhenMiss;
@@ -62,9 +65,17 @@ public class LevelMap : Component, ILevelMap
             return;
         }
         template.SetActive(false);
+        KeepWritten(callbackWhenHit);
+        KeepWritten(callbackWhenMiss);
+        if (LevelWinEvent is { } win) KeepWritten(win);
         targetToKill = 0;
         foreach (var s in template.GetComponentsInChildren<ShootableObject>(includeInactive: true))
             if (s.isTarget) targetToKill++;
+    }
+
+    void KeepWritten(EventList events)
+    {
+        if (events.Calls.Count > 0) _contentEvents.Add((events, (EventList)events.CopyRemapped(o => o)));
     }
 
     SceneObject? FindContent()
@@ -94,7 +105,9 @@ public class LevelMap : Component, ILevelMap
         if (currentMap != null) World.DestroyImmediate(currentMap);
         currentMap = null;
         if (template == null) return;
-        currentMap = World.Instantiate(template, Owner);
+        currentMap = World.Instantiate(template, Owner, out var toLive);
+        // Events of the map that call into its content must reach the copy being played, not the template.
+        foreach (var (live, written) in _contentEvents) live.RetargetFrom(written, toLive);
         currentMap.name = ContentName + "(live)";
         currentMap.SetActive(true);
     }

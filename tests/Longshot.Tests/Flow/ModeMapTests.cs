@@ -227,4 +227,34 @@ public sealed class ModeMapTests : ModeMapFixture
         public int stops;
         public void Stop() => stops++;
     }
+
+    [Fact]
+    public void The_maps_own_hit_and_miss_events_reach_the_copy_being_played_after_every_start()
+    {
+        var root = new SceneObject(Host.World, "Map");
+        var map = root.AddComponent<LevelMap>();
+        var content = new SceneObject(Host.World, LevelMap.ContentName, root);
+        Person(content, "Target");
+        var lamp = new SceneObject(Host.World, "Lamp", content);
+        var switchOff = typeof(SceneObject).GetMethod(nameof(SceneObject.SetActive))!;
+        map.callbackWhenHit = new EventList([new EventCall(lamp, switchOff, [false])]);
+        map.callbackWhenMiss = new EventList([new EventCall(lamp, switchOff, [false])]);
+        map.callbackWhenMiss.AddListener(() => wins += 100);
+        Flow.currentMode = GameMode.Normal;
+
+        for (int start = 0; start < 2; start++)
+        {
+            map.SetUp(2);
+            Host.Step();
+            var live = map.currentMap!.Find("Lamp")!;
+            Assert.True(live.activeSelf);
+            ((ILevelMap)map).callbackWhenHit!.Invoke();
+            Assert.False(live.activeSelf);
+            Assert.True(lamp.activeSelf, "the template was switched instead of the copy");
+        }
+        map.SetUp(2);
+        ((ILevelMap)map).callbackWhenMiss!.Invoke();
+        Assert.False(map.currentMap!.Find("Lamp")!.activeSelf);
+        Assert.Equal(100, wins);
+    }
 }
