@@ -24,10 +24,13 @@ public sealed class ClockTimer : ShootableObject
     public string? beep = "beep";
     public bool highLight;
     public bool isKill;
+    /// <summary>Optional digits beside the face: the seconds left, readable from afar.</summary>
+    public TextRenderer? secondsText;
 
     protected override void Awake()
     {
         sr ??= Owner.GetComponentInChildren<SpriteRenderer>(true);
+        ShowSeconds();
         StartSequence(Countdown());
         if (isHighLight)
         {
@@ -47,9 +50,21 @@ public sealed class ClockTimer : ShootableObject
             yield return Wait.Seconds(next - World.Time.time);
             time--;
             if (sr != null && time >= 0 && time < listSprite.Count && !string.IsNullOrEmpty(listSprite[time])) sr.sprite = listSprite[time];
+            ShowSeconds();
         }
         action.Invoke();
     }
+
+    void ShowSeconds()
+    {
+        if (secondsText != null) secondsText.text = SecondsLabel(time);
+    }
+
+    // Seconds are few and whole: the labels are made once, not every tick.
+    static readonly string[] Labels = Enumerable.Range(0, 100).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    static string SecondsLabel(int seconds) =>
+        seconds >= 0 && seconds < Labels.Length ? Labels[seconds] : seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public override void OnKilled(bool byGun)
     {

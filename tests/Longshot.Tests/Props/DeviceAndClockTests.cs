@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Physics;
+using Longshot.Engine.Rendering;
 using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Props;
@@ -125,5 +126,26 @@ public class DeviceAndClockTests : PropFixture
         Assert.Equal(1, shot());
         Assert.Equal(3, clock.time);
         Assert.Equal(3, Sounds.Count(s => s == "beep"));
+    }
+    [Theory]
+    [InlineData(2.5, false, "3")]
+    [InlineData(5.5, false, "0")]
+    [InlineData(5.5, true, "3")]
+    public void A_clock_shows_the_seconds_it_has_left_and_a_shot_clock_keeps_its_last(double seconds, bool shotAtHalfTime, string shown)
+    {
+        var digits = new SceneObject(World, "Digits").AddComponent<TextRenderer>();
+        var clock = new ClockTimer { time = 5, secondsText = digits };
+        Make("Clock", new Vector2(0, 1), new BoxCollider2D(), clock);
+        Assert.Equal("5", digits.text);
+
+        if (shotAtHalfTime)
+        {
+            Seconds(2.5);
+            clock.OnHit();
+            Seconds(seconds - 2.5);
+        }
+        else Seconds(seconds);
+
+        Assert.Equal(shown, digits.text);
     }
 }
