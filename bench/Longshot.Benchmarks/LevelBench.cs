@@ -18,10 +18,12 @@ static class LevelBench
         return host;
     }
 
-    /// <summary>Where the finger rests on a mission's first mark: the boss of each city.</summary>
+    /// <summary>Where the finger rests in a mission: on its first mark.</summary>
     public static Vector2 Mark(int level) => level switch
     {
         12 => new Vector2(0.3f, -1.35f),
+        20 => new Vector2(-0.6f, -1.35f),
+        24 => new Vector2(0.85f, -1.55f),
         _ => new Vector2(0.9f, -1.35f),
     };
 

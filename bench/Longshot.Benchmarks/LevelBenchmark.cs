@@ -54,8 +54,8 @@ public class LevelFrameBenchmark
     const int FramesPerIteration = 240;
     GameHost _host = null!;
 
-    /// <summary>The boss missions, the most crowded of each city.</summary>
-    [Params(12, 24)]
+    /// <summary>The boss missions, the most crowded of each city, and the harbour's crowd.</summary>
+    [Params(12, 20, 24)]
     public int Level = 12;
 
     [GlobalSetup]
@@ -80,7 +80,7 @@ public class LevelFrameBenchmark
         if (GunController.Instance?.IsZooming() != true) throw new InvalidOperationException("the scope is not up");
     }
 
-    [Benchmark(Description = "frame: a boss mission, scope up and swaying (update, physics, people, overlay, render list)")]
+    [Benchmark(Description = "frame: a mission, scope up and swaying (update, physics, people, overlay, render list)")]
     [InvocationCount(FramesPerIteration, 1)]
     public int Frame()
     {
