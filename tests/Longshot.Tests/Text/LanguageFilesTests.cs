@@ -98,6 +98,38 @@ public partial class LanguageFilesTests
         Assert.Empty(faults);
     }
 
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void A_translated_mission_text_keeps_the_hints_and_highlights_of_the_English(string code)
+    {
+        var english = Read("en");
+        var faults = new List<string>();
+        foreach (var (key, text) in Read(code))
+        {
+            if (!Localization.IsLevelText(key) || !english.TryGetValue(key, out var en)) continue;
+            // A hint list split differently would show a different number of hints than the player is told.
+            if (text.Split('|').Length != en.Split('|').Length) faults.Add($"{key}: {text.Split('|').Length} parts, English has {en.Split('|').Length}");
+            // Every [highlight] becomes a colour span: an open one would colour the rest of the briefing.
+            var spans = Highlights(text);
+            if (spans < 0) faults.Add($"{key}: a [highlight] is not closed or is nested");
+            else if (spans != Highlights(en)) faults.Add($"{key}: {spans} highlights, English has {Highlights(en)}");
+        }
+        Assert.Empty(faults);
+    }
+
+    /// <summary>The number of [..] spans, or -1 when brackets are unbalanced or nested.</summary>
+    static int Highlights(string text)
+    {
+        int count = 0;
+        bool open = false;
+        foreach (var c in text)
+        {
+            if (c == '[') { if (open) return -1; open = true; }
+            else if (c == ']') { if (!open) return -1; open = false; count++; }
+        }
+        return open ? -1 : count;
+    }
+
     static string Markers(string text) =>
         string.Join(",", Marker().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal));
 
