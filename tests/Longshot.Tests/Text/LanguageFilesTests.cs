@@ -98,36 +98,27 @@ public partial class LanguageFilesTests
         Assert.Empty(faults);
     }
 
+    /// <summary>
+    /// A translated mission text marks as many [highlights] as the English, none left open or nested (an open one
+    /// would paint the rest of the briefing red), and its hints split into as many pages as the English.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Translations))]
-    public void A_translated_mission_text_keeps_the_hints_and_highlights_of_the_English(string code)
+    [InlineData("en")]
+    public void A_translated_mission_text_keeps_the_highlights_and_the_hint_pages_of_the_English(string code)
     {
         var english = Read("en");
         var faults = new List<string>();
         foreach (var (key, text) in Read(code))
         {
             if (!Localization.IsLevelText(key) || !english.TryGetValue(key, out var en)) continue;
-            // A hint list split differently would show a different number of hints than the player is told.
-            if (text.Split('|').Length != en.Split('|').Length) faults.Add($"{key}: {text.Split('|').Length} parts, English has {en.Split('|').Length}");
-            // Every [highlight] becomes a colour span: an open one would colour the rest of the briefing.
-            var spans = Highlights(text);
-            if (spans < 0) faults.Add($"{key}: a [highlight] is not closed or is nested");
-            else if (spans != Highlights(en)) faults.Add($"{key}: {spans} highlights, English has {Highlights(en)}");
+            if (!HighlightsWellFormed().IsMatch(text)) faults.Add($"{key}: a [highlight] is left open or nested");
+            else if (Highlight().Count(text) != Highlight().Count(en)) faults.Add($"{key}: {Highlight().Count(text)} highlights, English has {Highlight().Count(en)}");
+            var pages = text.Split('|');
+            if (pages.Length != en.Split('|').Length) faults.Add($"{key}: {pages.Length} hint pages, English has {en.Split('|').Length}");
+            else if (pages.Any(p => p.Trim().Length == 0)) faults.Add($"{key}: an empty hint page");
         }
         Assert.Empty(faults);
-    }
-
-    /// <summary>The number of [..] spans, or -1 when brackets are unbalanced or nested.</summary>
-    static int Highlights(string text)
-    {
-        int count = 0;
-        bool open = false;
-        foreach (var c in text)
-        {
-            if (c == '[') { if (open) return -1; open = true; }
-            else if (c == ']') { if (!open) return -1; open = false; count++; }
-        }
-        return open ? -1 : count;
     }
 
     static string Markers(string text) =>
@@ -138,6 +129,12 @@ public partial class LanguageFilesTests
 
     [GeneratedRegex(@"\{\d+\}|<sprite=\d+>")]
     private static partial Regex Marker();
+
+    [GeneratedRegex(@"^[^\[\]]*(?:\[[^\[\]]+\][^\[\]]*)*$")]
+    private static partial Regex HighlightsWellFormed();
+
+    [GeneratedRegex(@"\[[^\[\]]+\]")]
+    private static partial Regex Highlight();
 
     [GeneratedRegex(@"</?(?:color|size|sprite)\b")]
     private static partial Regex TagLike();
