@@ -6,8 +6,8 @@ using Longshot.Engine.Text;
 namespace Longshot.Tests.Text;
 
 /// <summary>
-/// The shipped texts in content/lang. English carries every key; every other language carries every interface
-/// text (all keys but the level texts, see <see cref="Localization.IsLevelText"/>), nothing English lacks, and
+/// The shipped texts in content/lang. English carries every key; every other language carries every text,
+/// interface and missions alike, nothing English lacks, and
 /// the same placeholders and icons as the English text, so a formatted or decorated text never loses a part.
 /// </summary>
 public partial class LanguageFilesTests
@@ -53,11 +53,12 @@ public partial class LanguageFilesTests
 
     [Theory]
     [MemberData(nameof(Translations))]
-    public void A_translation_has_every_interface_text_and_nothing_English_lacks(string code)
+    public void A_translation_has_every_text_and_nothing_English_lacks(string code)
     {
         var english = Read("en");
         var texts = Read(code);
-        var untranslated = english.Keys.Where(k => !Localization.IsLevelText(k) && !texts.ContainsKey(k)).ToList();
+        // Mission texts too: a level reads its texts in the current language only, so a missing one leaves the HUD blank.
+        var untranslated = english.Keys.Where(k => !texts.ContainsKey(k)).ToList();
         Assert.Empty(untranslated);
         var unknown = texts.Keys.Where(k => !english.ContainsKey(k)).ToList();
         Assert.Empty(unknown);
