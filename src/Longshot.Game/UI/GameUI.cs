@@ -282,16 +282,25 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud
     public void OpenPause()
     {
         closeMissionDetail?.Invoke();
+        LowerBossBanner();
         PausePanel.Instance?.SetUp();
     }
 
     public void ShowMissionDetail()
     {
         var gc = GameController.Instance;
+        LowerBossBanner();
         openMissionDetail?.Invoke(gc?.currentLevel ?? level, gc?.mode ?? mode);
     }
 
-    public void OpenHint() => HIntPanel.Instance?.SetUp();
+    public void OpenHint()
+    {
+        LowerBossBanner();
+        HIntPanel.Instance?.SetUp();
+    }
+
+    // The banner goes away on game time: behind a screen that stops the game it would hang over that screen.
+    static void LowerBossBanner() => BossEffectPanel.Instance?.Hide();
 
     public void Retry() => GameController.Instance?.Retry();
 

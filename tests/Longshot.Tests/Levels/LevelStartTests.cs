@@ -81,6 +81,29 @@ public sealed class LevelStartTests
         host.RunFor(0.5);
     }
 
+    [Theory]
+    [InlineData("hint")]
+    [InlineData("pause")]
+    public void A_screen_opened_over_the_boss_banner_takes_the_banner_down(string screen)
+    {
+        using var host = Boot.ToMenu();
+        PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
+        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+        PrefInfo.SetHint(24, GameMode.Normal, 1);
+        MenuController.Instance!.HideHome();
+        GameController.Instance!.SetUp(24, GameMode.Normal, false, false);
+        host.RunFor(0.5);
+        Assert.True(BossEffectPanel.Instance!.IsOpen);
+
+        if (screen == "hint") GameUI.Instance!.OpenHint();
+        else GameUI.Instance!.OpenPause();
+        // The game stands still behind these screens; the banner must not stay frozen over them.
+        host.RunFor(1);
+
+        Assert.Equal(0f, host.World.Time.timeScale);
+        Assert.False(BossEffectPanel.Instance.IsOpen);
+    }
+
     [Fact]
     public void From_the_menu_play_the_first_mission_through_the_list_and_its_briefing()
     {
