@@ -63,14 +63,14 @@ public static partial class HostCommandLine
         var page = new Option<int>("--page") { Description = "With --gallery: the page to open first (from 1)", HelpName = "N" };
         var script = new Option<string?>("--pointer-script")
         {
-            Description = "Play a scripted pointer in the practice range or a --level mission (for screenshots): aim, cancel, headshot, or hold:X,Y@SECONDS",
+            Description = "Play a scripted pointer in the practice range or a --level mission (for screenshots): aim, cancel, headshot, or hold:X,Y@SECONDS / tap:X,Y@SECONDS",
             HelpName = "NAME",
             Hidden = true,
         };
         script.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } name && !Game.Gameplay.PointerScript.IsKnown(name))
-                r.AddError("--pointer-script wants aim, cancel, headshot or hold:X,Y@SECONDS (X 0–1080, Y 0–1920 on the canvas)");
+                r.AddError("--pointer-script wants aim, cancel, headshot, hold:X,Y@SECONDS or tap:X,Y@SECONDS (X 0–1080, Y 0–1920 on the canvas)");
         });
         var frames = new Option<int>("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
         frames.Validators.Add(r =>

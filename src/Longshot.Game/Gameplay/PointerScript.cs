@@ -7,7 +7,7 @@ namespace Longshot.Game.Gameplay;
 /// <summary>
 /// A finger that follows a short named script, for screenshots: on the range, aiming, cancelling and a
 /// head shot; in any mission, "hold:X,Y@T" puts the finger down at canvas point X, Y (of 1080 × 1920) at T
-/// seconds and keeps it there, so the scope is up. Without a script it hands over the real pointer
+/// seconds and keeps it there, so the scope is up, and "tap:X,Y@T" taps there once (a button). Without a script it hands over the real pointer
 /// untouched. The back key always comes from the real input.
 /// </summary>
 public sealed class PointerScript : IInputSource
@@ -21,7 +21,8 @@ public sealed class PointerScript : IInputSource
     bool _wasDown;
 
     public static readonly IReadOnlyList<string> Names = ["aim", "cancel", "headshot"];
-    const string Hold = "hold:";
+    const string Hold = "hold:", Tap = "tap:";
+    const double TapSeconds = 0.1;
 
     public PointerScript(IInputSource real, string? name)
     {
@@ -37,7 +38,9 @@ public sealed class PointerScript : IInputSource
     /// <summary>Whether <paramref name="name"/> is a script this finger can follow.</summary>
     public static bool IsKnown(string name) => Script(name) != null;
 
-    static Key[]? Script(string name) => name.StartsWith(Hold, StringComparison.Ordinal) ? HoldScript(name[Hold.Length..]) : name switch
+    static Key[]? Script(string name) =>
+        name.StartsWith(Hold, StringComparison.Ordinal) ? PointScript(name[Hold.Length..], tap: false) :
+        name.StartsWith(Tap, StringComparison.Ordinal) ? PointScript(name[Tap.Length..], tap: true) : name switch
     {
         // Up on the lawn between the dummies, then a slow drag onto the near one's chest.
         "aim" => [new(1.0, new(300, 1150), true), new(1.8, new(330, 1120), true), new(30, new(330, 1120), true)],
@@ -48,8 +51,8 @@ public sealed class PointerScript : IInputSource
         _ => null,
     };
 
-    // "X,Y@T": down at T seconds on a point of the canvas, held for good.
-    static Key[]? HoldScript(string text)
+    // "X,Y@T": down at T seconds on a point of the canvas, held for good or let go at once.
+    static Key[]? PointScript(string text, bool tap)
     {
         var parts = text.Split('@');
         var xy = parts[0].Split(',');
@@ -59,7 +62,9 @@ public sealed class PointerScript : IInputSource
         if (!float.TryParse(xy[0], style, inv, out float x) || !float.TryParse(xy[1], style, inv, out float y) ||
             !double.TryParse(parts[1], style, inv, out double at)) return null;
         if (x < 0 || x > 1080 || y < 0 || y > 1920 || !double.IsFinite(at) || at < 0) return null;
-        return [new(at, new(x, y), true), new(at + 3600, new(x, y), true)];
+        return tap
+            ? [new(at, new(x, y), true), new(at + TapSeconds, new(x, y), false)]
+            : [new(at, new(x, y), true), new(at + 3600, new(x, y), true)];
     }
 
     public InputFrame Poll()

@@ -34,4 +34,23 @@ public sealed class PointerScriptTests
         Assert.DoesNotContain(frames, f => f.frame.released);
         Assert.All(frames.Where(f => f.at < 0.5), f => Assert.False(f.frame.held));
     }
+
+    [Fact]
+    public void A_tap_presses_and_lets_go_once()
+    {
+        using var host = new GameHost();
+        var finger = new PointerScript(new Still(), "tap:90,100@0.5");
+        finger.Attach(host.World);
+        var frames = new List<InputFrame>();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step(1f / 30f);
+            frames.Add(finger.Poll());
+        }
+        Assert.Single(frames, f => f.pressed);
+        Assert.Single(frames, f => f.released);
+        Assert.True(frames.FindIndex(f => f.pressed) < frames.FindIndex(f => f.released));
+        Assert.Equal(new Vector2(90, 100), frames.First(f => f.released).position);
+        Assert.False(frames[^1].held);
+    }
 }
