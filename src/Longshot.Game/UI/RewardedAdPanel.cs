@@ -137,6 +137,18 @@ public sealed class RewardedAdPanel : Panel
         closed?.Invoke();
     }
 
+    public override void OnBack()
+    {
+        base.OnBack();
+        // The key's pause after a press runs on game time: over a game that stands still it would never
+        // end, and the screen below (the hint viewer) would stay deaf to the key. It ends in real time here.
+        if (World.Time.timeScale == 0 && BackButtonController.Instance is { } back)
+            Schedule(() =>
+            {
+                if (World.Time.timeScale == 0) back.timer = 0;
+            }, back.timeBetweenBack, realTime: true);
+    }
+
     /// <summary>The picture's motion at <paramref name="t"/> real seconds into the advert.</summary>
     void Animate(double t)
     {
