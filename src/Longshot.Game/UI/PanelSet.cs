@@ -6,7 +6,7 @@ namespace Longshot.Game.UI;
 /// <summary>
 /// The screens that live for the whole run: the back-key controller, and the panel manager with the
 /// result screens, the message panels, the tutorial panel, the level list and briefing, and the in-level HUD with its
-/// pause, hint and boss screens under it. Later screens are added as children of the manager's
+/// pause, hint and boss screens under it, and the rewarded advert over everything. Later screens are added as children of the manager's
 /// object before it starts.
 /// </summary>
 public static class PanelSet
@@ -33,6 +33,7 @@ public static class PanelSet
         HIntPanel.Create(holder);
         PausePanel.Create(holder);
         BossEffectPanel.Create(holder);
+        RewardedAdPanel.Create(holder);
         QuickMessagePanel.Create(holder);
         Connect(holder);
         // Added last: it initialises the panels already under it as it wakes.

@@ -41,12 +41,13 @@ public static class Theme
     /// <summary>The title ribbon's height; it overlaps the panel's top edge by half of it.</summary>
     public const float RibbonHeight = 140f;
 
-    // The in-level HUD sits over the world and the scope; screens stack above the world and the in-level interface: messages over screens, the quick
-    // message over everything it might be about.
+    // The in-level HUD sits over the world and the scope; screens stack above the world and the in-level interface: messages over screens, an
+    // advert over all of them (as a video covers the whole game), the quick message over everything it might be about.
     public const int HudLayer = UIElement.UILayerBase + 100;
     public const int ScreenLayer = UIElement.UILayerBase + 200;
     public const int MessageLayer = UIElement.UILayerBase + 300;
     public const int TutorialLayer = UIElement.UILayerBase + 350;
+    public const int AdvertLayer = UIElement.UILayerBase + 420;
     public const int QuickMessageLayer = UIElement.UILayerBase + 450;
 
     public static string ButtonSprite(ButtonRole role) => role switch

@@ -38,7 +38,9 @@ public class MasterControlTests : IDisposable
         var shell = Shell();
         var answers = new List<bool>();
         shell.ShowRewardedAd(answers.Add);
-        Assert.Equal(new[] { false }, answers); // no advert network: never ready
+        Assert.Empty(answers); // the advert is showing: nothing to answer yet
+        shell.OnFail();
+        Assert.Equal(new[] { false }, answers);
         shell.OnRewardedAd();
         Assert.Equal(new[] { false, true }, answers);
         shell.OnRewardedAd(); // forgotten after the reward

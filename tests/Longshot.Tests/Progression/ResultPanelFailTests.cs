@@ -95,8 +95,12 @@ public class ResultPanelFailTests : ResultFixture
         Flow.isLevelDone = true; // the loss that opened this screen
         OpenFail(5);
         Tap(Fail.skipBtn!.GetComponent<Longshot.Engine.UI.Button>()!.targetGraphic!);
-        Assert.True(Fail.IsOpen); // the advert failed: nothing happens
-        MasterControl.Instance!.OnRewardedAd();
+        var advert = Longshot.Game.UI.RewardedAdPanel.Instance!;
+        Assert.True(advert.IsCounting);
+        Assert.True(Fail.IsOpen); // nothing happens while the advert plays
+        Assert.True(Host.RunUntil(() => !advert.IsCounting, Longshot.Game.UI.RewardedAdPanel.CountdownSeconds + 1));
+        Host.Step();
+        advert.Close();
         Host.RunFor(0.5);
         Assert.False(Fail.IsVisible);
         Assert.Equal(6, PrefInfo.GetTotalUnlockedLevel(GameMode.Normal));

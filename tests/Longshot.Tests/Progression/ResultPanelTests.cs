@@ -79,7 +79,12 @@ public class ResultPanelTests : ResultFixture
         OpenWin(1);
         Assert.Equal(2000, PrefInfo.GetCoin());
         Tap(Win.multiBtn!.targetGraphic!);
-        // The desktop build has no advert network: the request fails at once.
+        // The player backs out of the advert before its end: the request fails.
+        var advert = Longshot.Game.UI.RewardedAdPanel.Instance!;
+        Assert.True(advert.IsCounting);
+        Host.RunFor(1.1);
+        Host.Back();
+        Assert.False(advert.IsOpen);
         Assert.Equal(2000, PrefInfo.GetCoin());
         Assert.True(Win.multiBtn.interactable);
         Assert.Equal("+2K<sprite=0>", Win.earnedCoinText!.text);
@@ -91,7 +96,9 @@ public class ResultPanelTests : ResultFixture
         Assert.Contains(ResultPanel.MultiplyEvent, Host.Analytics.events);
 
         // A second tap on the spent button asks for nothing more.
+        Host.RunFor(1);
         Tap(Win.multiBtn.targetGraphic!);
+        Assert.False(advert.IsVisible);
         MasterControl.Instance.OnRewardedAd();
         Assert.Equal(6000, PrefInfo.GetCoin());
     }

@@ -162,7 +162,11 @@ public class HudScreensTests : HudFixture
         AddLevel(GameMode.Normal, 3, hints: 2);
         Play(3);
         Tap(Hud.hintBtn!);
-        // This build's advert network never has a video: the request is declined.
+        Assert.True(RewardedAdPanel.Instance!.IsCounting);
+        // The player backs out of the advert before its end: the request is declined.
+        Host.RunFor(1.1);
+        Host.Back();
+        Assert.False(RewardedAdPanel.Instance.IsOpen);
         Assert.False(Hints.IsOpen);
         Assert.Equal(0, PrefInfo.GetInt(ProfileKeys.Hint(3, GameMode.Normal)));
         Assert.Equal(1f, Host.World.Time.timeScale);

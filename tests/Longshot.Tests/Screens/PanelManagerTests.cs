@@ -99,7 +99,8 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(HIntPanel.Instance);
         Assert.NotNull(PausePanel.Instance);
         Assert.NotNull(BossEffectPanel.Instance);
-        Assert.Equal(17, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(RewardedAdPanel.Instance);
+        Assert.Equal(18, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

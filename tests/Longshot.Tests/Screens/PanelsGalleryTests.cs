@@ -8,7 +8,7 @@ namespace Longshot.Tests.Screens;
 
 public class PanelsGalleryTests
 {
-    public static TheoryData<string> Pages => new() { nameof(PanelsPageMessage), nameof(PanelsPageQuick), nameof(PanelsPageGems), nameof(PanelsPageOffline), nameof(PanelsPageTutorial) };
+    public static TheoryData<string> Pages => new() { nameof(PanelsPageMessage), nameof(PanelsPageQuick), nameof(PanelsPageGems), nameof(PanelsPageOffline), nameof(PanelsPageTutorial), nameof(PanelsPageAdvert) };
 
     static GameHost Open(string pageType)
     {
@@ -38,6 +38,7 @@ public class PanelsGalleryTests
             nameof(PanelsPageQuick) => QuickMessagePanel.Instance!,
             nameof(PanelsPageGems) => UINotEnoughCoins.Instance!,
             nameof(PanelsPageOffline) => UINoInternetPanel.Instance!,
+            nameof(PanelsPageAdvert) => RewardedAdPanel.Instance!,
             _ => TutorialPanel.Instance!,
         };
         Assert.True(expected.IsOpen, pageType);

@@ -6,7 +6,7 @@ namespace Longshot.Game.UI.Gallery;
 /// <summary>Opens the gallery's panels with sample texts, and one of them by itself a moment after the page appears.</summary>
 public sealed class PanelDemo : Component
 {
-    public enum Show { None, Message, Quick, NotEnoughGems, NoInternet, Tutorial }
+    public enum Show { None, Message, Quick, NotEnoughGems, NoInternet, Tutorial, Advert }
 
     public Show opens = Show.None;
     /// <summary>The quick message closes itself after a second; the page asks again so that it stays in view.</summary>
@@ -59,6 +59,10 @@ public sealed class PanelDemo : Component
                 tut.SetUp(true);
                 tut.ShowDialog("{" + texts.Get("/Gallery/Marked") + "}[" + texts.Get("/Gallery/Spare"));
                 tut.SetBtn(texts.Get("/Common/OKtext"));
+                break;
+            case Show.Advert:
+                // Nothing is paid on this page: the advert runs and closes with no one to reward.
+                RewardedAdPanel.Instance?.Play(null, null);
                 break;
         }
     }

@@ -7,7 +7,7 @@ using Longshot.Game.Services;
 namespace Longshot.Game.UI.Gallery;
 
 /// <summary>
-/// The message panels and the tutorial dialog, live: a button for each opens it, the back key closes
+/// The message panels, the tutorial dialog and the rewarded advert, live: a button for each opens it, the back key closes
 /// the one on top, and each page of this kind opens one panel by itself a moment after it appears.
 /// </summary>
 public abstract class PanelsPage : IGalleryPage
@@ -39,12 +39,13 @@ public abstract class PanelsPage : IGalleryPage
             ("Gallery/OpenGems", ButtonRole.Reward, PanelDemo.Show.NotEnoughGems),
             ("Gallery/OpenOffline", ButtonRole.Danger, PanelDemo.Show.NoInternet),
             ("Gallery/OpenTutorial", ButtonRole.Main, PanelDemo.Show.Tutorial),
+            ("Gallery/OpenAdvert", ButtonRole.Reward, PanelDemo.Show.Advert),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
             var (key, role, show) = buttons[i];
             var place = new Vector2(i % 2 == 0 ? 90 : 570, 260 + (i / 2) * 210);
-            if (i == buttons.Length - 1) place.X = 330;
+            if (i == buttons.Length - 1 && buttons.Length % 2 == 1) place.X = 330;
             var button = PanelBuilder.Button(area, key, role, "", place, new Vector2(420, Theme.ButtonHeight), layer, out var label);
             label.key = key;
             button.onClick.Add(() => demo.Open(show));
