@@ -126,4 +126,34 @@ public sealed class ShippedLevelTests
         var loss = flow.lossReason;
         return new Outcome(true, loss, loss == null ? $"won at {now:0.00} s" : $"lost ({loss}) at {now:0.00} s", finger.Log);
     }
+
+    /// <summary>The scene numbers of the shipped campaign files.</summary>
+    public static TheoryData<int> Scenes()
+    {
+        var data = new TheoryData<int>();
+        foreach (var scene in Maps().Select(m => m.scene).Distinct()) data.Add(scene);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void In_every_shipped_level_the_marks_wear_what_no_bystander_wears(int scene)
+    {
+        // Readable at a glance: the mission text names the look of the mark, so nobody else may share it.
+        using var host = Boot.ToMenu();
+        var sceneName = Mode + "_" + scene.ToString(CultureInfo.InvariantCulture);
+        var lookup = LevelContent.CreateCatalog(host.World).Find(sceneName);
+        Assert.True(lookup.Status == LevelStatus.Found, string.Join("\n", lookup.Errors));
+        var faults = new List<string>();
+        foreach (var map in lookup.Template!.GetComponentsInChildren<LevelMap>(includeInactive: true))
+        {
+            var people = map.Owner.GetComponentsInChildren<Human>(includeInactive: true);
+            Assert.NotEmpty(people);
+            var marks = people.Where(h => h.isTarget).Select(h => h.defaultSkin).ToHashSet();
+            Assert.True(marks.Count > 0, $"{map.Owner.name} has no target");
+            foreach (var h in people.Where(h => !h.isTarget && marks.Contains(h.defaultSkin)))
+                faults.Add($"{map.Owner.name}: bystander {h.Owner.name} wears the mark's '{h.defaultSkin}'");
+        }
+        Assert.Empty(faults);
+    }
 }
