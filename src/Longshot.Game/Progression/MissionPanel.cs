@@ -50,7 +50,7 @@ public sealed class MissionPanel : Panel
     public List<string> posterSprites = new() { "ui/poster_unknown", "ui/poster", "ui/poster_boss" };
     public Animator? startAni;
     /// <summary>Per mission number: the target's clothes in the portrait.</summary>
-    public string[] skinNames = { "", "suit", "reader", "casual", "suit", "guard", "vip", "thief", "casual", "vip", "janitor", "", "vip", "guard", "suit", "" };
+    public string[] skinNames = { "", "suit", "reader", "casual", "suit", "guard", "vip", "thief", "guard", "vip", "suit", "thief", "vip", "vip", "thief", "vip" };
     public bool overwriteToHome;
 
     /// <summary>Hides or shows the gem counter (the counters' ShowGem: −1 hides); the counters set it.</summary>

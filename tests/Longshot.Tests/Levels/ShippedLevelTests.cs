@@ -4,6 +4,7 @@ using Longshot.Engine.Content;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
 using Longshot.Game.Gameplay;
+using Longshot.Game.Progression;
 using Longshot.Tests.Core;
 
 namespace Longshot.Tests.Levels;
@@ -153,6 +154,28 @@ public sealed class ShippedLevelTests
             Assert.True(marks.Count > 0, $"{map.Owner.name} has no target");
             foreach (var h in people.Where(h => !h.isTarget && marks.Contains(h.defaultSkin)))
                 faults.Add($"{map.Owner.name}: bystander {h.Owner.name} wears the mark's '{h.defaultSkin}'");
+        }
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void The_wanted_poster_of_a_briefing_shows_the_look_of_that_missions_mark()
+    {
+        using var host = Boot.ToMenu();
+        var panel = MissionPanel.Instance!;
+        var catalog = LevelContent.CreateCatalog(host.World);
+        var faults = new List<string>();
+        for (int level = 1; level < MissionPanel.PosterLevels; level++)
+        {
+            // Posters without a portrait (the unknown face) say nothing about the look.
+            if (panel.targetId[level] == 0) continue;
+            int scene = (level - 1) / LevelManager.NormalPerScene;
+            var lookup = catalog.Find(Mode + "_" + scene.ToString(CultureInfo.InvariantCulture));
+            Assert.True(lookup.Status == LevelStatus.Found, string.Join("\n", lookup.Errors));
+            var maps = lookup.Template!.GetComponentsInChildren<LevelMap>(includeInactive: true);
+            var map = maps[(level - 1) % LevelManager.NormalPerScene];
+            var marks = map.Owner.GetComponentsInChildren<Human>(includeInactive: true).Where(h => h.isTarget).Select(h => h.defaultSkin).ToList();
+            if (!marks.Contains(panel.skinNames[level])) faults.Add($"mission {level}: the poster wears '{panel.skinNames[level]}', the mark {string.Join("/", marks)}");
         }
         Assert.Empty(faults);
     }
