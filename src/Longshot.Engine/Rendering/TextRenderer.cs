@@ -7,10 +7,14 @@ namespace Longshot.Engine.Rendering;
 /// Text that stands in the world (floating texts, damage numbers): its object's position goes through
 /// the camera to the canvas each frame, so it zooms and pans with the scene. <see cref="fontSize"/> is in
 /// world units and grows with the object's scale; <see cref="alpha"/> fades it without touching the colour.
+/// With a <see cref="key"/> (a level's sign or speech bubble) it shows that localised text in the current
+/// language and follows every change of language while it is enabled.
 /// </summary>
 public sealed class TextRenderer : Component, IRenderable
 {
     public string text = "";
+    /// <summary>A localisation key ("Level/SignHere", slashes optional); when set it replaces <see cref="text"/>.</summary>
+    public string? key;
     /// <summary>Height of the letters in world units (0.4 ≈ 77 canvas pixels unzoomed).</summary>
     public float fontSize = 0.4f;
     public ColorF color = ColorF.White;
@@ -64,6 +68,44 @@ public sealed class TextRenderer : Component, IRenderable
             }
         }
         list.AddText(text, rect, pixels, color.WithAlpha(color.a * a), alignment, sortingLayer, sortingOrder);
+    }
+
+    bool _listening;
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (string.IsNullOrEmpty(key) || _listening) return;
+        World.Texts.LanguageChanged += ReadKey;
+        _listening = true;
+        ReadKey();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        StopListening();
+    }
+
+    protected internal override void OnDestroy() => StopListening();
+
+    protected internal override void OnCopied(Component original)
+    {
+        base.OnCopied(original);
+        // The copy subscribes for itself when it is enabled.
+        _listening = false;
+    }
+
+    void StopListening()
+    {
+        if (!_listening) return;
+        World.Texts.LanguageChanged -= ReadKey;
+        _listening = false;
+    }
+
+    void ReadKey()
+    {
+        if (!string.IsNullOrEmpty(key)) text = World.Texts.Get(key);
     }
 
     static readonly (float dx, float dy)[] RimOffsets =

@@ -59,9 +59,9 @@ public sealed class Localization
     public static string Normalize(string key) => key.Trim('/');
 
     /// <summary>
-    /// Level texts (a mission's detail, its target line and its hints: the key groups "LevelDetail&lt;m&gt;",
-    /// "LevelTarget&lt;m&gt;" and "LevelHint&lt;m&gt;") may stay English in a translation. Every other key is an
-    /// interface text and every language carries it.
+    /// Level texts: a mission's detail, its target line and its hints (the key groups "LevelDetail&lt;m&gt;",
+    /// "LevelTarget&lt;m&gt;" and "LevelHint&lt;m&gt;"), read per mission by the mission catalogue. Every other
+    /// key is an interface text.
     /// </summary>
     public static bool IsLevelText(string key)
     {
@@ -70,7 +70,10 @@ public sealed class Localization
             || k.StartsWith("LevelHint", StringComparison.Ordinal);
     }
 
-    public bool Has(string key) => _tables.TryGetValue(CurrentLanguage, out var t) && t.ContainsKey(Normalize(key));
+    public bool Has(string key) => HasIn(CurrentLanguage, key);
+
+    /// <summary>Whether a language's own table has the key (no falling back to English).</summary>
+    public bool HasIn(string language, string key) => _tables.TryGetValue(language, out var t) && t.ContainsKey(Normalize(key));
 
     /// <summary>The text of a key in the current language.</summary>
     public string Get(string key)

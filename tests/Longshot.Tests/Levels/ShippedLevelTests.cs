@@ -179,4 +179,27 @@ public sealed class ShippedLevelTests
         }
         Assert.Empty(faults);
     }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Words_written_in_a_shipped_level_are_texts_every_language_has(int scene)
+    {
+        using var host = Boot.ToMenu();
+        var lookup = LevelContent.CreateCatalog(host.World).Find(Mode + "_" + scene.ToString(CultureInfo.InvariantCulture));
+        Assert.True(lookup.Status == LevelStatus.Found, string.Join("\n", lookup.Errors));
+        var texts = host.World.Texts;
+        var faults = new List<string>();
+        foreach (var word in lookup.Template!.GetComponentsInChildren<Longshot.Engine.Rendering.TextRenderer>(includeInactive: true))
+        {
+            // A sign or a speech bubble written out in English would stay English in every language.
+            if (string.IsNullOrEmpty(word.key))
+            {
+                if (word.text.Any(char.IsLetter)) faults.Add($"{word.Owner.name}: \"{word.text}\" is written out instead of a text key");
+                continue;
+            }
+            foreach (var language in texts.Languages)
+                if (!texts.HasIn(language, word.key)) faults.Add($"{word.Owner.name}: '{word.key}' is missing in {language}");
+        }
+        Assert.Empty(faults);
+    }
 }
