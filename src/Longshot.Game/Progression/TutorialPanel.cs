@@ -46,6 +46,8 @@ public sealed class TutorialPanel : Panel
     public SceneObject? youObj;
     /// <summary>The guide character; a new message makes him talk.</summary>
     public SkeletonAnimation? nickAni;
+    /// <summary>The guide, the bubble and its button together, raised for the aiming lesson.</summary>
+    public UIGroup? dialogGroup;
 
     public bool canClick = true;
     public bool canHide = true;
@@ -84,6 +86,7 @@ public sealed class TutorialPanel : Panel
     public void SetUp(bool canClick)
     {
         canHide = true;
+        RaiseDialog(false);
         if (bgImg != null) bgImg.enabled = canClick;
         youObj?.SetActive(false);
         startBtn?.SetActive(false);
@@ -218,6 +221,8 @@ public sealed class TutorialPanel : Panel
 
     IEnumerator<Wait> Aiming()
     {
+        // Over a mission the dialog stands above the pier, so the mark it talks about stays in view.
+        RaiseDialog(true);
         startBtn?.SetActive(false);
         HoldRifle();
         ShowDialog(World.Texts.Get("/Tut/Howtoaimtext"));
@@ -226,6 +231,11 @@ public sealed class TutorialPanel : Panel
         while (!isSkip) yield return Wait.Frame;
         // The same tap closes the panel, which ends this sequence: the release is a call that outlives it.
         ReleaseRifleSoon();
+    }
+
+    void RaiseDialog(bool raised)
+    {
+        if (dialogGroup != null) dialogGroup.offset = new Vector2(0, raised ? -AimingRaise : 0);
     }
 
     void HoldRifle()
@@ -324,6 +334,8 @@ public sealed class TutorialPanel : Panel
     public static readonly Vector2 GuideFeet = new(210, 1650);
     public const float GuideHeight = 470f;
     public static readonly RectF BubbleRect = new(360, 1170, 680, 360);
+    /// <summary>How far the aiming lesson lifts the dialog: its button ends above the people on the ground.</summary>
+    public const float AimingRaise = 690f;
 
     /// <summary>Builds the closed panel under <paramref name="parent"/> (the panel manager's object).</summary>
     public static TutorialPanel Create(SceneObject parent)
@@ -339,7 +351,9 @@ public sealed class TutorialPanel : Panel
         bgButton.pressedColor = bgButton.normalColor;
         bgButton.onClick.Add(panel.Skip);
 
-        var guideObj = new SceneObject(world, "Guide", root);
+        var dialog = new SceneObject(world, "DialogGroup", root);
+        var dialogGroup = dialog.AddComponent<UIGroup>();
+        var guideObj = new SceneObject(world, "Guide", dialog);
         var guide = guideObj.AddComponent<SkeletonAnimation>();
         guide.rig = "person";
         guide.skin = "guide";
@@ -358,7 +372,7 @@ public sealed class TutorialPanel : Panel
         stand.sortingOrder = 2;
         stand.raycastTarget = false;
 
-        var bubbleObj = new SceneObject(world, "Bubble", root);
+        var bubbleObj = new SceneObject(world, "Bubble", dialog);
         var bubble = bubbleObj.AddComponent<Image>();
         bubble.rect = BubbleRect;
         bubble.color = Theme.Paper;
@@ -394,7 +408,7 @@ public sealed class TutorialPanel : Panel
         text.sortingOrder = 6;
         text.raycastTarget = false;
 
-        var button = PanelBuilder.Button(root, "StartButton", ButtonRole.Main, "OK", new Vector2(BubbleRect.x + (BubbleRect.width - 420) * 0.5f, BubbleRect.yMax + 30), new Vector2(420, Theme.ButtonHeight), layer, out var label);
+        var button = PanelBuilder.Button(dialog, "StartButton", ButtonRole.Main, "OK", new Vector2(BubbleRect.x + (BubbleRect.width - 420) * 0.5f, BubbleRect.yMax + 30), new Vector2(420, Theme.ButtonHeight), layer, out var label);
         button.onClick.Add(panel.Skip);
 
         var play = Pointer(root, "TutPlay", new Vector2(Canvas.Width * 0.5f, 1560), layer, null);
@@ -404,6 +418,7 @@ public sealed class TutorialPanel : Panel
         root.AddComponent(panel);
         panel.bgImg = bg;
         panel.nickAni = guide;
+        panel.dialogGroup = dialogGroup;
         panel.panelObj = bubbleObj;
         panel.dialogText = text;
         panel.startBtn = button.Owner;

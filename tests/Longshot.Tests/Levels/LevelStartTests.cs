@@ -81,6 +81,29 @@ public sealed class LevelStartTests
         host.RunFor(0.5);
     }
 
+    [Fact]
+    public void The_first_aiming_lesson_talks_above_the_mark_so_the_mark_stays_in_view()
+    {
+        using var host = Boot.ToMenu();
+        var flow = GameController.Instance!;
+        MenuController.Instance!.HideHome();
+        flow.SetUp(1, GameMode.Normal, false, false);
+        var tut = TutorialPanel.Instance!;
+        Assert.True(host.RunUntil(() => tut.startBtn!.activeSelf, 10), "the aiming lesson did not open");
+
+        var mark = ((LevelMap)flow.currentMap!).currentMap!.GetComponentsInChildren<Human>()[0];
+        float headOnScreen = host.World.Camera.WorldToScreen(new Vector2(mark.Owner.position.X, mark.Owner.position.Y + 1.6f)).Y;
+        var bubble = tut.panelObj!.GetComponent<Image>()!.ScreenRect;
+        var ok = tut.startBtn!.GetComponent<Image>()!.ScreenRect;
+        Assert.True(bubble.yMax < headOnScreen && ok.yMax < headOnScreen, $"the lesson covers the mark: bubble to {bubble.yMax}, OK to {ok.yMax}, head at {headOnScreen}");
+
+        // The raised OK button takes taps where it is drawn.
+        Assert.True(tut.startBtn.GetComponent<Image>()!.Contains(new Vector2(ok.x + ok.width / 2, ok.y + ok.height / 2)));
+        host.Click(new Vector2(ok.x + ok.width / 2, ok.y + ok.height / 2));
+        host.RunFor(0.5);
+        Assert.False(tut.IsVisible);
+    }
+
     [Theory]
     [InlineData("hint")]
     [InlineData("pause")]
