@@ -178,7 +178,7 @@ public sealed class LevelStartTests
 
     static void PlayLine(GameHost host, int level, int line)
     {
-        var lookup = LevelContent.CreateCatalog(host.World).Find("Normal_0");
+        var lookup = LevelContent.CreateCatalog(host.World).Find(Controller.GetScene(level, GameMode.Normal));
         var solution = lookup.Solutions.Single(x => x.objectPath.EndsWith("/Level" + level, StringComparison.Ordinal));
         var finger = new Longshot.Tests.Levels.SolutionFinger(host, line < 0 ? solution.win : solution.losing[line].steps);
         var flow = GameController.Instance!;
@@ -230,5 +230,30 @@ public sealed class LevelStartTests
         PlayLine(host, 2, 0);
         Assert.True(host.RunUntil(() => fail.IsOpen, 5), "no failure screen after the second loss");
         Assert.True(fail.Owner.Find("Window/Skip")!.activeSelf, "no skip after two losses in a row");
+    }
+
+    [Fact]
+    public void The_win_of_the_first_citys_boss_leads_through_next_into_the_harbours_first_mission()
+    {
+        using var host = Player();
+        PrefInfo.SetTotalUnlockedLevel(12, GameMode.Normal);
+        EnterMission(host, 12);
+        PlayLine(host, 12, -1);
+        Assert.Null(GameController.Instance!.lossReason);
+        var win = ResultPanel.Instance!;
+        Assert.True(host.RunUntil(() => win.IsOpen, 5), "no win screen");
+        host.RunFor(3);
+
+        TapButton(host, win, "Next");
+        var briefing = MissionPanel.Instance!;
+        Assert.True(host.RunUntil(() => briefing.IsOpen, 3), "NEXT did not open the next briefing");
+        Assert.Equal(13, briefing.currentLevel);
+        Tap(host, briefing.Owner.Find("Window/Start")!.GetComponent<Image>()!);
+        Assert.True(host.RunUntil(() => GameController.Instance!.currentMap is LevelMap { Owner.activeInHierarchy: true } map && map.level == 13 && GunController.Instance is { isActive: true }, 5), "mission 13 did not start");
+        Assert.True(host.World.Scenes.IsLoaded("Normal_1"), "the harbour's scene is not the one playing");
+
+        PlayLine(host, 13, -1);
+        Assert.Null(GameController.Instance!.lossReason);
+        Assert.True(PrefInfo.GetTotalUnlockedLevel(GameMode.Normal) >= 14, "winning mission 13 did not open mission 14");
     }
 }
