@@ -63,7 +63,7 @@ public static partial class HostCommandLine
         var page = new Option<int>("--page") { Description = "With --gallery: the page to open first (from 1)", HelpName = "N" };
         var script = new Option<string?>("--pointer-script")
         {
-            Description = "Play a scripted pointer in the practice range or a --level mission (for screenshots): aim, cancel, headshot, or hold:X,Y@SECONDS / tap:X,Y@SECONDS",
+            Description = "Play a scripted pointer (for screenshots): aim, cancel, headshot, or hold:X,Y@SECONDS / tap:X,Y@SECONDS",
             HelpName = "NAME",
             Hidden = true,
         };

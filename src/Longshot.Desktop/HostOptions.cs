@@ -22,7 +22,7 @@ public sealed record HostOptions
     public bool Gallery { get; init; }
     /// <summary>The gallery page to open first, counted from 1.</summary>
     public int? GalleryPage { get; init; }
-    /// <summary>A scripted pointer for the practice range's screenshots (hidden option).</summary>
+    /// <summary>A scripted pointer for screenshots (hidden option).</summary>
     public string? PointerScript { get; init; }
 
     public const double DefaultScreenshotAfter = 2.0;

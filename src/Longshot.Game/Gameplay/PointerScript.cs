@@ -7,7 +7,8 @@ namespace Longshot.Game.Gameplay;
 /// <summary>
 /// A finger that follows a short named script, for screenshots: on the range, aiming, cancelling and a
 /// head shot; in any mission, "hold:X,Y@T" puts the finger down at canvas point X, Y (of 1080 × 1920) at T
-/// seconds and keeps it there, so the scope is up, and "tap:X,Y@T" taps there once (a button). Without a script it hands over the real pointer
+/// seconds and keeps it there, so the scope is up, and "tap:X,Y@T" taps there once (a button); steps joined
+/// with ";" follow one another (tap PLAY, then a mission, then START). Without a script it hands over the real pointer
 /// untouched. The back key always comes from the real input.
 /// </summary>
 public sealed class PointerScript : IInputSource
@@ -38,7 +39,23 @@ public sealed class PointerScript : IInputSource
     /// <summary>Whether <paramref name="name"/> is a script this finger can follow.</summary>
     public static bool IsKnown(string name) => Script(name) != null;
 
-    static Key[]? Script(string name) =>
+    static Key[]? Script(string name) => name.Contains(';') ? Steps(name.Split(';')) : One(name);
+
+    // "tap:…;tap:…;hold:…": the steps one after another, in the order of their times.
+    static Key[]? Steps(string[] names)
+    {
+        var keys = new List<Key>();
+        foreach (var n in names)
+        {
+            if (!n.StartsWith(Hold, StringComparison.Ordinal) && !n.StartsWith(Tap, StringComparison.Ordinal)) return null;
+            if (One(n) is not { } step) return null;
+            keys.AddRange(step);
+        }
+        keys.Sort((a, b) => a.at.CompareTo(b.at));
+        return keys.ToArray();
+    }
+
+    static Key[]? One(string name) =>
         name.StartsWith(Hold, StringComparison.Ordinal) ? PointScript(name[Hold.Length..], tap: false) :
         name.StartsWith(Tap, StringComparison.Ordinal) ? PointScript(name[Tap.Length..], tap: true) : name switch
     {

@@ -53,4 +53,21 @@ public sealed class PointerScriptTests
         Assert.Equal(new Vector2(90, 100), frames.First(f => f.released).position);
         Assert.False(frames[^1].held);
     }
+
+    [Fact]
+    public void Taps_joined_by_semicolons_follow_one_another_in_time_order()
+    {
+        using var host = new GameHost();
+        var finger = new PointerScript(new Still(), "tap:500,600@1.0;tap:90,100@0.5");
+        finger.Attach(host.World);
+        var presses = new List<Vector2>();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step(1f / 30f);
+            var f = finger.Poll();
+            if (f.pressed) presses.Add(f.position);
+        }
+        Assert.Equal([new Vector2(90, 100), new Vector2(500, 600)], presses);
+        Assert.False(PointerScript.IsKnown("tap:90,100@0.5;aim"));
+    }
 }
