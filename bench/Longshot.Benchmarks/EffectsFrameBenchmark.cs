@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.Testing;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Benchmarks;
 

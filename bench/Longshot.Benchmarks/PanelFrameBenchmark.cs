@@ -3,7 +3,6 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Testing;
 using Longshot.Game.Progression;
 using Longshot.Game.Services;
-using Longshot.Game.UI;
 
 namespace Longshot.Benchmarks;
 

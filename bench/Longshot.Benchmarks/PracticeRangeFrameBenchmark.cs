@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Longshot.Engine.Core;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Benchmarks;
 

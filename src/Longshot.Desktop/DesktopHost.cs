@@ -74,7 +74,7 @@ public static class DesktopHost
         IAudioOutput audio = raylibAudio != null ? raylibAudio : new NullAudioOutput();
         if (options.Mute) log.Write(LogLevel.Info, "Muted from the command line");
         var input = new RaylibInput();
-        var pointer = new Game.Gameplay.PointerScript(input, options.PointerScript);
+        var pointer = new Game.Gameplay.Rifle.PointerScript(input, options.PointerScript);
         var contentRoot = ContentFolder.Find();
         var fonts = FontSet.Load(contentRoot, log);
         var startup = new StartupJobs(log);

@@ -69,7 +69,7 @@ public static partial class HostCommandLine
         };
         script.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } name && !Game.Gameplay.PointerScript.IsKnown(name))
+            if (r.GetValueOrDefault<string?>() is { } name && !Game.Gameplay.Rifle.PointerScript.IsKnown(name))
                 r.AddError("--pointer-script wants aim, cancel, headshot, hold:X,Y@SECONDS or tap:X,Y@SECONDS (X 0–1080, Y 0–1920 on the canvas)");
         });
         var frames = new Option<int>("--frames") { Description = "Run N frames, then exit", HelpName = "N" };

@@ -2,7 +2,6 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Armory;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Progression;
 
 namespace Longshot.Game.Core;
@@ -246,7 +245,7 @@ public sealed class Controller : Component
     /// <summary>Shows the home screen and forgets the last level of the failure screen and the HUD.</summary>
     public void SetUpHome()
     {
-        if (UI.GameUI.Instance is { } hud) hud.lastLevel = -1;
+        if (UI.Hud.GameUI.Instance is { } hud) hud.lastLevel = -1;
         MenuController.Instance?.SetUp();
         if (ResultPanelFail.Instance is { } fail) fail.lastLevel = -1;
     }

@@ -19,7 +19,7 @@ public static class GameBootstrap
         world.Scenes.Register(new SceneDefinition(LoadingSceneIndex, LoadingSceneName, MenuScenes.BuildLoading));
         world.Scenes.Register(new SceneDefinition(MenuSceneIndex, MenuSceneName, MenuScenes.BuildMenu, menuLoadSeconds, waitsForStartup: true));
         world.Scenes.Register(new SceneDefinition(GallerySceneIndex, GallerySceneName, UI.Gallery.GalleryScene.Build, waitsForStartup: true));
-        world.Scenes.Register(new SceneDefinition(PracticeSceneIndex, Gameplay.PracticeRange.SceneName, Gameplay.PracticeRange.Build, waitsForStartup: true));
+        world.Scenes.Register(new SceneDefinition(PracticeSceneIndex, Gameplay.Practice.PracticeRange.SceneName, Gameplay.Practice.PracticeRange.Build, waitsForStartup: true));
         LevelContent.RegisterScenes(world);
     }
 

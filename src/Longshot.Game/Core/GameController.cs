@@ -1,10 +1,8 @@
 using System.Globalization;
 using Longshot.Engine.Core;
 using Longshot.Game.Armory;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Progression;
 using Longshot.Game.Services;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Core;
 

@@ -7,7 +7,6 @@ using Longshot.Engine.Figures;
 using Longshot.Engine.Particles;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Game.Core;
 

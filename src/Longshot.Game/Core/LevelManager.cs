@@ -1,5 +1,4 @@
 using Longshot.Engine.Core;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Game.Core;
 

@@ -1,5 +1,4 @@
 using Longshot.Engine.Core;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Core;
 

@@ -1,10 +1,8 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Progression;
 using Longshot.Game.Services;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Core;
 

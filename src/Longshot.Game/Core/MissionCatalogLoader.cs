@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Longshot.Engine.Platform;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Game.Core;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Progression;
 

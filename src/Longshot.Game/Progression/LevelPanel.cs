@@ -4,7 +4,6 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Progression;
 

@@ -8,7 +8,6 @@ using Longshot.Engine.UI;
 using Longshot.Game.Armory;
 using Longshot.Game.Core;
 using Longshot.Game.Services;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Progression;
 

@@ -5,9 +5,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Armory;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Services;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Progression;
 

@@ -5,7 +5,6 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.Services;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Progression;
 

@@ -3,7 +3,6 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Services;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Progression;
 

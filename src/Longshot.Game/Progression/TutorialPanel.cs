@@ -5,7 +5,6 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Figures;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Progression;
 

@@ -1,6 +1,5 @@
 using Longshot.Engine.Core;
 using Longshot.Game.Core;
-using Longshot.Game.UI;
 
 namespace Longshot.Game.Services;
 

@@ -1,7 +1,5 @@
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Core;
 

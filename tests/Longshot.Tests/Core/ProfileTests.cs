@@ -156,7 +156,7 @@ public class ProfileTests : IDisposable
     {
         var controller = new SceneObject("Menu").AddComponent<Controller>();
         Assert.Equal(0, PrefInfo.GetTotalUnlockedLevel(GameMode.Board));
-        controller.mapDatas[(int)GameMode.Board].mapDatas.Add(new Longshot.Game.Gameplay.MapData());
+        controller.mapDatas[(int)GameMode.Board].mapDatas.Add(new Longshot.Game.Gameplay.Maps.MapData());
         Assert.Equal(1, PrefInfo.GetTotalUnlockedLevel(GameMode.Board));
     }
 }

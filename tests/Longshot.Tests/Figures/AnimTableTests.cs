@@ -1,4 +1,3 @@
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Figures;
 

@@ -1,6 +1,5 @@
 using Longshot.Engine.Figures;
 using Longshot.Engine.Testing;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Figures;
 

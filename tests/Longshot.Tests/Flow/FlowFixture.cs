@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Tests.Core;
 
 namespace Longshot.Tests.Flow;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Progression;
 
 namespace Longshot.Tests.Flow;

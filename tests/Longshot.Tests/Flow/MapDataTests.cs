@@ -1,6 +1,5 @@
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Flow;
 

@@ -1,7 +1,6 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Flow;
 

@@ -1,5 +1,4 @@
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Flow;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Testing;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Gameplay;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Particles;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Gameplay;
 

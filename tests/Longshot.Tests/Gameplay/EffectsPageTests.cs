@@ -4,7 +4,6 @@ using Longshot.Engine.Platform;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
-using Longshot.Game.Gameplay;
 using Longshot.Game.UI.Gallery;
 
 namespace Longshot.Tests.Gameplay;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Gameplay;
 

@@ -1,6 +1,5 @@
 using Longshot.Engine.Core;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Services;
 
 namespace Longshot.Tests.Gameplay;

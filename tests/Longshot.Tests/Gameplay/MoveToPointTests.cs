@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Figures;
 using Longshot.Engine.Platform;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Gameplay;
 

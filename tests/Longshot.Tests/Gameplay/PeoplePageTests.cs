@@ -1,7 +1,6 @@
 using Longshot.Engine.Core;
 using Longshot.Engine.Platform;
 using Longshot.Engine.Testing;
-using Longshot.Game.Gameplay;
 using Longshot.Game.UI.Gallery;
 
 namespace Longshot.Tests.Gameplay;

@@ -4,7 +4,6 @@ using Longshot.Engine.Physics;
 using Longshot.Engine.Testing;
 using Longshot.Game.Armory;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Gameplay;
 

@@ -2,7 +2,6 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Figures;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Gameplay;
 

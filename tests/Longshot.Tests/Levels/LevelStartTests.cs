@@ -4,8 +4,6 @@ using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
-using Longshot.Game.Gameplay;
-using Longshot.Game.UI;
 using Longshot.Tests.Core;
 
 namespace Longshot.Tests.Levels;

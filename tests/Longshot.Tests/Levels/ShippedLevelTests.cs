@@ -3,7 +3,6 @@ using System.Text.Json;
 using Longshot.Engine.Content;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Progression;
 using Longshot.Tests.Core;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using Longshot.Engine.Content;
 using Longshot.Engine.Testing;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Tests.Levels;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Progression;
 using Longshot.Tests.Core;
 

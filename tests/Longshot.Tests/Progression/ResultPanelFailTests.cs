@@ -1,6 +1,5 @@
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Progression;
 
@@ -95,10 +94,10 @@ public class ResultPanelFailTests : ResultFixture
         Flow.isLevelDone = true; // the loss that opened this screen
         OpenFail(5);
         Tap(Fail.skipBtn!.GetComponent<Longshot.Engine.UI.Button>()!.targetGraphic!);
-        var advert = Longshot.Game.UI.RewardedAdPanel.Instance!;
+        var advert = RewardedAdPanel.Instance!;
         Assert.True(advert.IsCounting);
         Assert.True(Fail.IsOpen); // nothing happens while the advert plays
-        Assert.True(Host.RunUntil(() => !advert.IsCounting, Longshot.Game.UI.RewardedAdPanel.CountdownSeconds + 1));
+        Assert.True(Host.RunUntil(() => !advert.IsCounting, RewardedAdPanel.CountdownSeconds + 1));
         Host.Step();
         advert.Close();
         Host.RunFor(0.5);

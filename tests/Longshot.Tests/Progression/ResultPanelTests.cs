@@ -3,7 +3,6 @@ using Longshot.Engine.UI;
 using Longshot.Game.Armory;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Progression;
 
@@ -80,7 +79,7 @@ public class ResultPanelTests : ResultFixture
         Assert.Equal(2000, PrefInfo.GetCoin());
         Tap(Win.multiBtn!.targetGraphic!);
         // The player backs out of the advert before its end: the request fails.
-        var advert = Longshot.Game.UI.RewardedAdPanel.Instance!;
+        var advert = RewardedAdPanel.Instance!;
         Assert.True(advert.IsCounting);
         Host.RunFor(1.1);
         Host.Back();

@@ -4,7 +4,6 @@ using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Services;
 
 namespace Longshot.Tests.Props;

@@ -1,6 +1,5 @@
 using Longshot.Engine.Animation;
 using Longshot.Game.Services;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Screens;
 

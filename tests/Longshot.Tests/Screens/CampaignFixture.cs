@@ -2,9 +2,7 @@ using System.Numerics;
 using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Progression;
-using Longshot.Game.UI;
 using Longshot.Tests.Core;
 
 namespace Longshot.Tests.Screens;

@@ -4,9 +4,7 @@ using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Armory;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Services;
-using Longshot.Game.UI;
 using Longshot.Tests.Core;
 
 namespace Longshot.Tests.Screens;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Screens;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Game.Core;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Screens;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Screens;
 

@@ -1,6 +1,5 @@
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Screens;
 

@@ -3,7 +3,6 @@ using Longshot.Engine.Platform;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
-using Longshot.Game.UI;
 using Longshot.Tests.Core;
 
 namespace Longshot.Tests.Screens;

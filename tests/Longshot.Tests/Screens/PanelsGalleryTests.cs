@@ -1,7 +1,6 @@
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
-using Longshot.Game.UI;
 using Longshot.Game.UI.Gallery;
 
 namespace Longshot.Tests.Screens;

@@ -1,6 +1,5 @@
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Screens;
 

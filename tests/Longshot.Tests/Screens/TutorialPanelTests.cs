@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Game.Progression;
-using Longshot.Game.UI;
 
 namespace Longshot.Tests.Screens;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Longshot.Engine.Core;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Progression;
 using Longshot.Game.Services;
 

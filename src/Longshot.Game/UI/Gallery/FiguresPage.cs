@@ -3,7 +3,6 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Figures;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Game.UI.Gallery;
 

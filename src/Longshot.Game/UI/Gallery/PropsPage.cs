@@ -3,7 +3,6 @@ using Longshot.Engine.Core;
 using Longshot.Engine.Particles;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Game.UI.Gallery;
 

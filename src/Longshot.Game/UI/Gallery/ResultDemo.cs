@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Game.Armory;
 using Longshot.Game.Core;
-using Longshot.Game.Gameplay;
 using Longshot.Game.Progression;
 
 namespace Longshot.Game.UI.Gallery;

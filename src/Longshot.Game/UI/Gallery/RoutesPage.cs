@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Figures;
 using Longshot.Engine.Rendering;
-using Longshot.Game.Gameplay;
 
 namespace Longshot.Game.UI.Gallery;
 

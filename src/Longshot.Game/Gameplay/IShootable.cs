@@ -1,7 +1,0 @@
-namespace Longshot.Game.Gameplay;
-
-/// <summary>What a shot is delivered to. A hit carries nothing: one delivered hit kills.</summary>
-public interface IShootable
-{
-    void OnHit();
-}

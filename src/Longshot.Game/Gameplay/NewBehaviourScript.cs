@@ -1,8 +1,0 @@
-using Longshot.Engine.Core;
-
-namespace Longshot.Game.Gameplay;
-
-/// <summary>A marker the level content places on objects; it has no behaviour.</summary>
-public sealed class NewBehaviourScript : Component
-{
-}

@@ -1,8 +1,0 @@
-using Longshot.Engine.Core;
-
-namespace Longshot.Game.Gameplay;
-
-/// <summary>Marks one round's group of actors in a level's content.</summary>
-public sealed class Round : Component
-{
-}

@@ -1,7 +1,0 @@
-namespace Longshot.Game.UI;
-
-/// <summary>Something the back key can reach: it decides what going back means for it.</summary>
-public interface IBack
-{
-    void OnBack();
-}
