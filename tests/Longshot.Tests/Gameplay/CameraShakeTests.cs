@@ -99,7 +99,8 @@ public class CameraShakeTests : IDisposable
         Assert.Equal(distance * 0.8f, Flat(_shake.Owner.position).Length(), 4);
         h = View.orthographicSize;
         distance = Flat(_shake.Owner.position).Length();
-        while (View.orthographicSize < CameraShake.WideHalfHeight - 0.2f)
+        // A fifth of the way a frame, until the last frames of the zoom, where the holder keeps pace with it.
+        while (View.orthographicSize < CameraShake.WideHalfHeight - 0.5f)
         {
             _host.Step();
             Assert.Equal(h + GameHost.DefaultFrame * CameraShake.ZoomRate, View.orthographicSize, 4);
@@ -109,7 +110,7 @@ public class CameraShakeTests : IDisposable
             distance = now;
             Assert.True(++frames < 60);
         }
-        _host.StepFrames(5);
+        _host.StepFrames(8);
         Assert.Equal(CameraShake.WideHalfHeight, View.orthographicSize);
         Assert.Equal(Vector3.Zero, _shake.Owner.position);
         Assert.Equal(Vector2.Zero, View.ViewCentre);
@@ -126,19 +127,50 @@ public class CameraShakeTests : IDisposable
         float gap = Vector3.Distance(_shake.Owner.position, target);
         Assert.Equal(gap, Vector3.Distance(Vector3.Zero, target) * 0.8f, 4); // the first step runs at once
         int frames = 0;
-        while (View.orthographicSize > CameraShake.ZoomInUntil)
+        while (View.orthographicSize > Camera.DefaultHalfHeight)
         {
             _host.Step();
-            Assert.True(View.orthographicSize < h);
+            Assert.Equal(Math.Max(h - GameHost.DefaultFrame * CameraShake.ZoomRate, Camera.DefaultHalfHeight), View.orthographicSize, 4);
             Assert.True(Vector3.Distance(_shake.Owner.position, target) < gap || _shake.Owner.position == target);
             h = View.orthographicSize;
             gap = Vector3.Distance(_shake.Owner.position, target);
             Assert.True(++frames < 60);
         }
-        _host.Step(); // the frame after the last narrowing step lands
+        // The frame that narrows onto the unzoomed view brings the holder onto the point.
         Assert.Equal(target, _shake.Owner.position);
         Assert.Equal(Camera.DefaultHalfHeight, View.orthographicSize);
         Assert.Equal(new Vector2(target.X, target.Y), View.ViewCentre);
+    }
+
+    [Theory]
+    [InlineData(true, 1f / 60f)]
+    [InlineData(true, 1f / 30f)]
+    [InlineData(false, 1f / 60f)]
+    [InlineData(false, 1f / 30f)]
+    public void A_zoom_ends_on_its_view_and_point_without_a_jump(bool zoomIn, float frame)
+    {
+        _host.Step(frame);
+        View.orthographicSize = zoomIn ? CameraShake.WideHalfHeight : Camera.DefaultHalfHeight;
+        _shake.Owner.position = zoomIn ? Vector3.Zero : new Vector3(2.5f, -1.5f, 0);
+        var to = zoomIn ? new Vector3(2.5f, -1.5f, 0) : Vector3.Zero;
+        float end = zoomIn ? Camera.DefaultHalfHeight : CameraShake.WideHalfHeight;
+        if (zoomIn) _shake.ZoomIn(to);
+        else _shake.ZoomOut();
+        float h = View.orthographicSize;
+        var at = _shake.Owner.position;
+        float lastMove = float.MaxValue;
+        for (int frames = 0; View.orthographicSize != end || _shake.Owner.position != to; frames++)
+        {
+            Assert.True(frames < 120, $"the zoom did not end: half-height {View.orthographicSize}, holder {_shake.Owner.position}");
+            _host.Step(frame);
+            // Never more than a frame's worth of zoom, and the holder's steps only shrink as it closes in.
+            Assert.InRange(MathF.Abs(View.orthographicSize - h), 0, frame * CameraShake.ZoomRate + 1e-4f);
+            float move = Vector3.Distance(_shake.Owner.position, at);
+            Assert.True(move <= lastMove + 1e-5f, $"the holder jumped {move} after a step of {lastMove} at half-height {View.orthographicSize}");
+            h = View.orthographicSize;
+            at = _shake.Owner.position;
+            lastMove = move;
+        }
     }
 
     [Theory]

@@ -12,8 +12,8 @@ namespace Longshot.Game.Gameplay.Effects;
 public sealed class CameraShake : Component
 {
     public const string CameraName = "Main Camera";
-    /// <summary>The content's wide view, and where a zoom back in stops easing and lands.</summary>
-    public const float WideHalfHeight = 7.5f, ZoomInUntil = 5.5f;
+    /// <summary>The content's wide view.</summary>
+    public const float WideHalfHeight = 7.5f;
     /// <summary>Half-height change per second of the content's zooms.</summary>
     public const float ZoomRate = 5f;
     // Closer than this the settle is done: the last halvings would be far below a pixel.
@@ -90,19 +90,23 @@ public sealed class CameraShake : Component
         _zoom = StartSequence(DoZoomOut());
     }
 
+    // The zoom back in narrows all the way to the unzoomed view, which the rifle's own zooms start from.
     IEnumerator<Wait> DoZoomIn(Vector3 pos)
     {
         var view = World.Camera;
-        while (view.orthographicSize > ZoomInUntil)
+        float rest = Engine.Core.Camera.DefaultHalfHeight;
+        if (view.orthographicSize <= rest)
         {
-            Owner.position = Vector3.Lerp(Owner.position, pos, 0.2f);
-            view.orthographicSize -= World.Time.deltaTime * ZoomRate;
+            // Nothing to narrow: only the holder goes to the point.
+            Owner.position = pos;
+            Apply();
+            yield break;
+        }
+        while (view.orthographicSize > rest)
+        {
+            ZoomStep(view, rest, pos);
             yield return Wait.Frame;
         }
-        Owner.position = pos;
-        // Land on the unzoomed view, which the rifle's own zooms start from.
-        if (view.orthographicSize > Engine.Core.Camera.DefaultHalfHeight) view.orthographicSize = Engine.Core.Camera.DefaultHalfHeight;
-        Apply();
     }
 
     IEnumerator<Wait> DoZoomOut()
@@ -110,12 +114,28 @@ public sealed class CameraShake : Component
         var view = World.Camera;
         while (view.orthographicSize < WideHalfHeight)
         {
-            Owner.position = Vector3.Lerp(Owner.position, Vector3.Zero, 0.2f);
-            view.orthographicSize += World.Time.deltaTime * ZoomRate;
+            ZoomStep(view, WideHalfHeight, Vector3.Zero);
             yield return Wait.Frame;
         }
-        Owner.position = Vector3.Zero;
-        view.orthographicSize = WideHalfHeight;
+    }
+
+    /// <summary>
+    /// One frame of a zoom: the half-height moves towards <paramref name="size"/> at the zoom rate and stops on
+    /// it, the holder eases a fifth of the way to <paramref name="to"/>, or more once the zoom is nearly done,
+    /// so that both arrive on the same frame and the zoom ends without a jump. A paused frame stands still.
+    /// </summary>
+    void ZoomStep(Engine.Core.Camera view, float size, Vector3 to)
+    {
+        float dt = World.Time.deltaTime;
+        if (dt <= 0) return;
+        float h = view.orthographicSize;
+        float left = MathF.Abs(size - h);
+        float step = MathF.Min(left, dt * ZoomRate);
+        float next = h + MathF.Sign(size - h) * step;
+        // Rounding may land the last step on the size without the step covering all that was left.
+        bool arrives = step >= left || MathF.Sign(size - next) != MathF.Sign(size - h);
+        Owner.position = arrives ? to : Vector3.Lerp(Owner.position, to, MathF.Max(0.2f, step / left));
+        view.orthographicSize = arrives ? size : next;
         Apply();
     }
 

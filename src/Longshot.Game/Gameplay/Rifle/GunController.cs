@@ -94,7 +94,8 @@ public sealed class GunController : Component
     public bool canShoot = true;
     public bool zoom;
     public bool canPlayText = true;
-    public bool doneKnockBack;
+    /// <summary>No recoil is moving the view; a zoom-out waits while one does.</summary>
+    public bool doneKnockBack = true;
     public bool isNotch;
     public float minX = MinXLimit, maxX = NormalMaxX;
     public Vector3 scale = Vector3.One;
@@ -120,6 +121,8 @@ public sealed class GunController : Component
     Action<bool>? _setCanShoot;
     Action? _hide;
     GameMode _mode;
+    // Whether the HUD was last switched to its aiming layout; the HUD's switch toggles, so it is told only of a change.
+    bool _hudScoped;
     static readonly string[] PointTexts = BuildPointTexts();
 
     /// <summary>The shot callback lists of one world, so a fresh world starts with none.</summary>
@@ -216,6 +219,10 @@ public sealed class GunController : Component
         currentGun = item;
         isActive = true;
         zoom = false;
+        // No recoil carries over from an earlier level: a first zoom-out must not wait for one.
+        doneKnockBack = true;
+        _hudScoped = false;
+        if (scope != null) scope.localScale = scale;
         ammo = item.ammo;
         canShoot = true;
         reloadSpeed = item.speed;
@@ -238,10 +245,14 @@ public sealed class GunController : Component
     public void Hide()
     {
         Owner.SetActive(false);
-        // The scope is down once the rifle is away, whatever zoom was running.
+        // The scope is down once the rifle is away, whatever zoom or recoil was running.
         zoom = false;
+        doneKnockBack = true;
         HalfHeight = UnzoomedHalfHeight;
         Holder.localPosition = Vector3.Zero;
+        if (scope != null) scope.localScale = scale;
+        SetOverlays(ColorF.White.WithAlpha(0));
+        if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, 0);
     }
 
     /// <summary>Disarms the rifle; with <paramref name="zoomOut"/> a raised scope comes down and the rifle goes away.</summary>
@@ -249,7 +260,10 @@ public sealed class GunController : Component
     {
         isActive = false;
         reloadBarObj?.SetActive(false);
-        if (zoom && zoomOut) RestartZoomOut(release: true, stayActive: false);
+        if (!zoom) return;
+        if (zoomOut) RestartZoomOut(release: true, stayActive: false);
+        // A win decided while the player aims: no shot of the rifle's is on its way to bring the scope down.
+        else if (canShoot && !IsRunning(_zoomOut)) RestartZoomOut(release: true, stayActive: true);
     }
 
     /// <summary>Lowers a raised scope and puts the rifle away.</summary>
@@ -272,7 +286,14 @@ public sealed class GunController : Component
             reloadTime -= World.Time.deltaTime;
             return;
         }
-        if (!canShoot || GameController.Instance?.isAboutToWin == true || InputHeld()) return;
+        if (!canShoot) return;
+        if (GameController.Instance?.isAboutToWin == true)
+        {
+            // The win is decided and the rifle reads no more input: a raised scope comes down without a shot.
+            if (zoom && !IsRunning(_zoomOut)) RestartZoomOut(release: true, stayActive: true);
+            return;
+        }
+        if (InputHeld()) return;
         if (!isActive || ammo <= 0) return;
 
         var input = World.Input;
@@ -326,7 +347,7 @@ public sealed class GunController : Component
         lastTouch = Vector3.Zero;
         _zoomIn = StartSequence(DoZoomIn(ZoomedHalfHeight));
         temp = last;
-        hud?.SwitchScope();
+        ScopeHud(true);
     }
 
     void Hold(Vector2 p)
@@ -377,8 +398,10 @@ public sealed class GunController : Component
         }
     }
 
+    // The finger's travel since the press, in world units, from the pressed point. The view's place at the
+    // press is not part of it: a press during a zoom-out, with the view off its rest, goes to the touched point.
     Vector3 Aim(Vector3 d, Vector3 k) =>
-        new Vector3((d.X + moveVector.X - lastPos.X) * sensitivity.X, (d.Y - lastPos.Y) * sensitivity.Y, 0) + offset + k;
+        new Vector3(d.X * sensitivity.X, d.Y * sensitivity.Y, 0) + offset + k;
 
     Vector3 Limit(Vector3 n)
     {
@@ -470,7 +493,8 @@ public sealed class GunController : Component
         if (p.Y >= CancelThreshold - LineSlack)
         {
             Shoot();
-            _zoomOut = StartSequence(DoZoomOut(UnzoomedHalfHeight, false, true));
+            // A shot that lost the level has already sent the scope down and the rifle away.
+            if (!IsRunning(_zoomOut)) _zoomOut = StartSequence(DoZoomOut(UnzoomedHalfHeight, false, true));
             return;
         }
         // Cancelled: no shot, so no reload wait either.
@@ -645,13 +669,38 @@ public sealed class GunController : Component
         StopSequence(_zoomOut);
         StopSequence(_knockBack);
         _zoomIn = _zoomOut = _knockBack = null;
+        // A recoil cut short is over too; a zoom-out after it must not wait for it.
+        doneKnockBack = true;
     }
 
+    /// <summary>
+    /// Brings a raised scope down from wherever it is. A recoil under way plays out first (the zoom-out
+    /// waits for it); a rifle already away has its view put down at once.
+    /// </summary>
     void RestartZoomOut(bool release, bool stayActive)
     {
-        StopRifleSequences();
-        if (!Owner.activeInHierarchy) return;
+        StopSequence(_zoomIn);
+        StopSequence(_zoomOut);
+        _zoomIn = _zoomOut = null;
+        offset4.Y = 0;
+        if (!IsRunning(_knockBack)) doneKnockBack = true;
+        if (!Owner.activeInHierarchy)
+        {
+            zoom = false;
+            HalfHeight = UnzoomedHalfHeight;
+            SetOverlays(ColorF.White.WithAlpha(0));
+            if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, 0);
+            ScopeHud(false);
+            return;
+        }
         _zoomOut = StartSequence(DoZoomOut(UnzoomedHalfHeight, release, stayActive));
+    }
+
+    void ScopeHud(bool on)
+    {
+        if (_hudScoped == on) return;
+        _hudScoped = on;
+        hud?.SwitchScope();
     }
 
     void SetOverlays(ColorF color)
@@ -677,13 +726,14 @@ public sealed class GunController : Component
             shootCallback = null;
             callback();
         }
-        var col = OverlayColor(0);
+        // From a scope at rest the overlay fades in from nothing; a press during a zoom-out takes the overlay
+        // and the frame on from where the zoom-out left them.
+        var col = OverlayColor(sr?.color.a ?? 0);
         zoom = true;
         SetOverlays(col);
         if (cancelText != null) cancelText.color = CancelTextGrey;
         if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, col.a / 10f);
         var goalScale = scale * (size / UnzoomedHalfHeight);
-        if (scope != null) scope.localScale = scale;
         while (HalfHeight > size + 0.05f)
         {
             HalfHeight = Lerp(HalfHeight, size, 0.3f);
@@ -717,11 +767,12 @@ public sealed class GunController : Component
             }
         }
         reloadBarObj?.SetActive(false);
-        hud?.SwitchScope();
+        ScopeHud(false);
 
-        var col = OverlayColor(1);
+        // The overlay fades from what it shows now: full after an aim, less when the zoom-in had not finished.
+        var col = OverlayColor(sr?.color.a ?? 1);
         SetOverlays(col);
-        if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, 0.1f);
+        if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, col.a / 10f);
         var goalScale = scale;
         if (cancelText != null) cancelText.color = cancelText.color.WithAlpha(0);
         var goal = new Vector3(_mode is GameMode.Protect or GameMode.Wanted ? moveVector.X : 0, 0, 0);
@@ -734,6 +785,8 @@ public sealed class GunController : Component
                 if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, 0);
                 holder.localPosition = goal;
                 HalfHeight = size;
+                // Unseen now that the overlay is gone, the frame is back at its resting size for the next press.
+                if (scope != null) scope.localScale = goalScale;
                 if (!stayActive)
                 {
                     zoom = false;
