@@ -72,7 +72,7 @@ public sealed class LevelStartTests
         Assert.Equal(banner, BossEffectPanel.Instance!.IsOpen);
     }
 
-    static void Tap(GameHost host, UIElement element)
+    internal static void Tap(GameHost host, UIElement element)
     {
         var r = element.ScreenRect;
         host.Click(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
@@ -152,10 +152,10 @@ public sealed class LevelStartTests
         Assert.True(GameUI.Instance!.Owner.activeInHierarchy);
     }
 
-    static void TapButton(GameHost host, Panel panel, string name) =>
+    internal static void TapButton(GameHost host, Panel panel, string name) =>
         Tap(host, (Image)panel.Owner.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Owner.name == name && b.Owner.activeInHierarchy).targetGraphic!);
 
-    static GameHost Player()
+    internal static GameHost Player()
     {
         var host = Boot.ToMenu();
         PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
@@ -166,7 +166,7 @@ public sealed class LevelStartTests
     }
 
     // From the menu through the list and the briefing into a mission, as a player does it.
-    static void EnterMission(GameHost host, int level)
+    internal static void EnterMission(GameHost host, int level)
     {
         Tap(host, MenuController.Instance!.home!.Owner.Find("Play")!.GetComponent<Image>()!);
         Tap(host, LevelPanel.Instance!.buttons[level - 1].panelImg!);
@@ -174,7 +174,7 @@ public sealed class LevelStartTests
         Assert.True(host.RunUntil(() => GameController.Instance!.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5), "the mission did not start");
     }
 
-    static void PlayLine(GameHost host, int level, int line)
+    internal static void PlayLine(GameHost host, int level, int line)
     {
         var lookup = LevelContent.CreateCatalog(host.World).Find(Controller.GetScene(level, GameMode.Normal));
         var solution = lookup.Solutions.Single(x => x.objectPath.EndsWith("/Level" + level, StringComparison.Ordinal));
