@@ -69,6 +69,10 @@ public sealed class WinWhileAimingTests : FlowFixture
         Assert.True(Host.RunUntil(() => ResultPanel.Instance!.IsOpen, winAt + 3), "no win screen");
         Assert.Null(Flow.lossReason);
         ScopeJourneyTests.AssertScopeDown(Host, "on the win screen");
+        // The finger, still down, slides onto the strip where the cancel band lies while aiming.
+        Host.Drag(new Vector2(300, 1850));
+        Host.StepFrames(5);
+        ScopeJourneyTests.AssertScopeDown(Host, "with the finger on the bottom strip");
         Host.Release();
         Host.RunFor(0.5);
         Assert.Equal(3, Rifle.ammo);

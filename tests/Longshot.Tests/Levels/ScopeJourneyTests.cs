@@ -26,6 +26,7 @@ public sealed class ScopeJourneyTests
         foreach (var part in new[] { rifle.sr!, rifle.scopeSR!, rifle.closeSR! })
             Assert.True(part.color.a == 0, $"{when}: {part.Owner.name} still shows at alpha {part.color.a}");
         Assert.Equal(0f, rifle.cancelSR!.color.a);
+        Assert.Equal(0f, rifle.cancelSR.Owner.Find("CancelEdge")!.GetComponent<Longshot.Engine.UI.Image>()!.color.a);
         var frame = host.Render();
         for (int i = 0; i < frame.Count; i++)
             Assert.False(frame[i].sprite?.StartsWith("scope/", StringComparison.Ordinal) == true, $"{when}: {frame[i].sprite} is drawn");

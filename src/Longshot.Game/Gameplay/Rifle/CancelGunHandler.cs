@@ -7,7 +7,8 @@ namespace Longshot.Game.Gameplay.Rifle;
 /// <summary>
 /// Animates the cancel marker as the held pointer passes over it: "Active" on the way in, "Release" on
 /// the way out. It watches the pointer itself rather than taking pointer events, so the marker never
-/// keeps a press away from the rifle.
+/// keeps a press away from the rifle. Only a finger aiming through the raised scope counts: with the scope
+/// down (a result screen, the HUD's corner) the marker stays dark.
 /// </summary>
 public sealed class CancelGunHandler : Component
 {
@@ -15,6 +16,8 @@ public sealed class CancelGunHandler : Component
     public UIElement? area;
     /// <summary>Lit while the finger is over the marker.</summary>
     public UIElement? highlight;
+    /// <summary>Whether the scope is up; without it every held finger counts.</summary>
+    public Func<bool>? isAiming;
     bool _inside;
 
     public bool IsInside => _inside;
@@ -35,7 +38,7 @@ public sealed class CancelGunHandler : Component
     {
         if (area == null) return;
         var input = World.Input;
-        bool inside = input.GetPointer() && area.Contains(input.pointerPosition);
+        bool inside = input.GetPointer() && area.Contains(input.pointerPosition) && (isAiming == null || isAiming());
         if (inside == _inside) return;
         _inside = inside;
         if (inside) OnEnter();

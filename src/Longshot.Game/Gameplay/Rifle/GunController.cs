@@ -263,7 +263,7 @@ public sealed class GunController : Component
         if (!zoom) return;
         if (zoomOut) RestartZoomOut(release: true, stayActive: false);
         // A win decided while the player aims: no shot of the rifle's is on its way to bring the scope down.
-        else if (canShoot && !IsRunning(_zoomOut)) RestartZoomOut(release: true, stayActive: true);
+        else if (!ComingDown) RestartZoomOut(release: true, stayActive: true);
     }
 
     /// <summary>Lowers a raised scope and puts the rifle away.</summary>
@@ -286,14 +286,13 @@ public sealed class GunController : Component
             reloadTime -= World.Time.deltaTime;
             return;
         }
-        if (!canShoot) return;
         if (GameController.Instance?.isAboutToWin == true)
         {
             // The win is decided and the rifle reads no more input: a raised scope comes down without a shot.
-            if (zoom && !IsRunning(_zoomOut)) RestartZoomOut(release: true, stayActive: true);
+            if (zoom && !ComingDown) RestartZoomOut(release: true, stayActive: true);
             return;
         }
-        if (InputHeld()) return;
+        if (!canShoot || InputHeld()) return;
         if (!isActive || ammo <= 0) return;
 
         var input = World.Input;
@@ -662,6 +661,9 @@ public sealed class GunController : Component
     // ---- timed sequences ----------------------------------------------------------------------------
 
     static bool IsRunning(Sequence? s) => s is { IsRunning: true };
+
+    // The scope is on its way down already, or a shot is going off and its own zoom-out follows.
+    bool ComingDown => IsRunning(_zoomOut) || IsRunning(_knockBack);
 
     void StopRifleSequences()
     {

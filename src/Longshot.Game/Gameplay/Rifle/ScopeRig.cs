@@ -100,6 +100,7 @@ public static class ScopeRig
             reloadBarImg = fill,
             headShotSFX = HeadShotClip,
         };
+        marker.isAiming = gun.IsZooming;
         gun.scopeSprites.AddRange(Reticles);
         gun.reloadSFXs.AddRange(ReloadClips);
         rifle.AddComponent(gun);
