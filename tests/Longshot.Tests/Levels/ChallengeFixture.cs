@@ -52,7 +52,7 @@ public abstract class ChallengeFixture : IDisposable
             File.Copy(Path.Combine(dir, "0.json"), Path.Combine(Root, "levels", name, "0.json"));
         }
         foreach (var file in Directory.GetFiles(Path.Combine(shipped, "catalogues")))
-            if (Path.GetFileName(file) != MissionCatalogLoader.RelativePath.Split('/')[1]) File.CreateSymbolicLink(Path.Combine(Root, "catalogues", Path.GetFileName(file)), file);
+            if (Path.GetFileName(file) != Path.GetFileName(MissionCatalogLoader.RelativePath)) File.CreateSymbolicLink(Path.Combine(Root, "catalogues", Path.GetFileName(file)), file);
         var missions = File.ReadAllText(Path.Combine(shipped, MissionCatalogLoader.RelativePath)).TrimEnd().TrimEnd('}');
         foreach (var m in catalogued) missions += $",\n  \"{m.Name()}\": [1]";
         File.WriteAllText(Path.Combine(Root, MissionCatalogLoader.RelativePath), missions + "\n}\n");
