@@ -172,6 +172,12 @@ public sealed class Controller : Component
     public void PrepareLevel(int level, GameMode mode)
     {
         hideRifle?.Invoke();
+        // Levels count from 1: there is nothing below it to play (or to be paid for).
+        if (level < 1)
+        {
+            NotReady(level, mode);
+            return;
+        }
         if (mode == GameMode.Normal)
         {
             if (openMissionBriefing != null) openMissionBriefing(level);
@@ -194,7 +200,10 @@ public sealed class Controller : Component
     void NotReady(int level, GameMode mode)
     {
         DB.Log($"Level {level} of {mode.Name()} cannot be played yet");
-        SetUpHome();
+        // Asked for from a level (its retry, its next): that level leaves the screen first.
+        var game = GameController.Instance;
+        if (game?.isLevelMapActive?.Invoke() == true) game.Close();
+        else SetUpHome();
         ShowHoldup();
     }
 
@@ -205,13 +214,14 @@ public sealed class Controller : Component
     {
         if (level >= 1 && level - 1 < GetTotalLevel(mode))
         {
-            PrepareLevel(level, mode);
+            // The home makes way first: a level that turns out not to be ready brings it back.
             MenuController.Instance?.HideHome();
+            PrepareLevel(level, mode);
         }
         else NotReady(level, mode);
     }
 
-    /// <summary>The "Hold up" dialog over the home screen, gone after 2.5 s.</summary>
+    /// <summary>The guide's "Hold up" dialog over the home screen, gone 2.5 s after it is typed.</summary>
     public void ShowHoldup() => MenuController.Instance?.ShowDialog(World.Texts.Get("/Tut/Holdup"), 2.5f);
 
     /// <summary>The masked start of the challenge level list: fade in the cover, set up, fade out.</summary>

@@ -1,4 +1,5 @@
 using Longshot.Engine.Core;
+using Longshot.Game.Progression;
 
 namespace Longshot.Game.Core;
 
@@ -41,10 +42,21 @@ public sealed class MenuController : Component
 
     public void HideHome() => home?.Owner.SetActive(false);
 
+    /// <summary>
+    /// The home screen with the guide saying <paramref name="text"/>; the dialog goes by itself
+    /// <paramref name="seconds"/> (real time) after its text is typed, or sooner at a tap once it is.
+    /// </summary>
     public void ShowDialog(string text, float seconds)
     {
         SetUp();
-        home?.ShowMessage(text, seconds);
+        if (TutorialPanel.Instance is not { } tut)
+        {
+            DB.LogError("No tutorial panel to say: " + text);
+            return;
+        }
+        tut.SetUp(true);
+        tut.ShowDialog(text);
+        tut.SetAutoHide(seconds);
     }
 
     public void StartMergeTutorial()

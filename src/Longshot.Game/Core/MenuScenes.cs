@@ -66,6 +66,9 @@ public static class MenuScenes
         // The win screen's balance is where its coins land.
         var result = root.GetComponentInChildren<ResultPanel>(includeInactive: true);
         if (result?.coinIcon != null) rewards.targets[1] = result.coinIcon.Owner;
+        // A kill's icon in the round modes lands on the HUD's score board.
+        var hud = root.GetComponentInChildren<GameUI>(includeInactive: true);
+        if (hud?.scoreBoardObj != null) rewards.targets[GameUI.ScoreBoardTarget] = hud.scoreBoardObj;
 
         var maskObj = new SceneObject(world, "StartCover", root);
         var cover = maskObj.AddComponent<Image>();

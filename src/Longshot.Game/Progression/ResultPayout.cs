@@ -16,8 +16,10 @@ public static class ResultPayout
     /// <summary>The price the payout is built on: that of a gun four levels below <paramref name="currentGun"/>.</summary>
     public static BigInteger BasePrice(int currentGun) => MergeController.GetGunPrice(currentGun - 4);
 
+    /// <summary>The payout of a win; never below nothing, and nothing for a level number below 1, which no level has.</summary>
     public static BigInteger Compute(int level, GameMode mode, bool isFirstWin, BigInteger price)
     {
+        if (level < 1 || price.Sign <= 0) return BigInteger.Zero;
         if (mode != GameMode.Normal) return isFirstWin ? price : price * 10 / 100;
         if (!isFirstWin) return price * 5 / 100;
         if (level <= 3) return price * level * 10;

@@ -37,8 +37,11 @@ public sealed class RewardEffect : Component
     public List<SceneObject?> popUpTargets = new();
     public readonly List<SceneObject> coins = new();
     public readonly List<Image> listImg = new();
-    /// <summary>What a flying icon shows: 0 coin, 1 gem, then one per challenge mode.</summary>
-    public List<string> sprites = new() { "ui/coin", "ui/gem", "ui/mode1", "ui/mode2", "ui/mode3", "ui/mode4", "ui/mode5", "ui/mode6" };
+    /// <summary>
+    /// What a flying icon shows: 0 coin, 1 gem; a person shot in a round mode passes the mode's number less
+    /// one, so 2 a zombie down and 3 a thief down; 4 the practice range's points.
+    /// </summary>
+    public List<string> sprites = new() { "ui/coin", "ui/gem", "ui/mode3", "ui/mode4", "ui/mode5" };
     public bool isActive;
     public Action<bool>? callback;
 

@@ -71,6 +71,8 @@ public sealed class TutorialPanel : Panel
 
     Sequence? _typing;
     Sequence? _script;
+    // Counts the dialogs opened: a timed hide belongs to the dialog it was set for, never to a later one.
+    int _dialogNumber;
     bool _rifleHeld;
     ScheduledCall? _rifleRelease;
     readonly StringBuilder _typed = new(256);
@@ -100,6 +102,7 @@ public sealed class TutorialPanel : Panel
     public void ShowDialog(params string[] messages)
     {
         StopSequence(_typing);
+        _dialogNumber++;
         // A tap that closed the last dialog is not a tap on this one.
         isSkip = false;
         if (!IsOpen) Show();
@@ -172,7 +175,10 @@ public sealed class TutorialPanel : Panel
         startBtn?.SetActive(true);
     }
 
-    /// <summary>Closes the panel <paramref name="seconds"/> of real time after its text is complete.</summary>
+    /// <summary>
+    /// Closes the panel <paramref name="seconds"/> of real time after the text of the dialog now showing is
+    /// complete. A dialog opened in the meantime keeps the panel: the hide was meant for the earlier one.
+    /// </summary>
     public void SetAutoHide(float seconds)
     {
         if (IsOpen) StartSequence(DoWait(seconds));
@@ -181,10 +187,12 @@ public sealed class TutorialPanel : Panel
     /// <summary>The wait behind <see cref="SetAutoHide"/>; level maps may run it on the panel themselves.</summary>
     public IEnumerator<Wait> DoWait(float seconds)
     {
+        int dialog = _dialogNumber;
         yield return Wait.Frame;
-        while (!isDone) yield return Wait.Frame;
+        while (!isDone && dialog == _dialogNumber) yield return Wait.Frame;
+        if (dialog != _dialogNumber) yield break;
         yield return Wait.RealSeconds(seconds);
-        Close();
+        if (dialog == _dialogNumber) Close();
     }
 
     public void SetCanClick(bool value) => canClick = value;

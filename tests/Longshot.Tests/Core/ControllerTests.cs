@@ -1,5 +1,6 @@
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
+using Longshot.Game.Progression;
 
 namespace Longshot.Tests.Core;
 
@@ -103,23 +104,32 @@ public class ControllerTests : IDisposable
         Assert.Equal((4, GameMode.Zombie), GameController.Instance!.lastRequest);
     }
 
-    [Fact]
-    public void A_level_beyond_the_catalogue_goes_home_with_the_hold_up_dialog_for_25_s()
+    [Theory]
+    [InlineData("prepare", 11, GameMode.Defend)]
+    [InlineData("prepare", 0, GameMode.Zombie)]
+    [InlineData("prepare", -3, GameMode.Normal)]
+    [InlineData("bounty", 0, GameMode.Defend)]
+    [InlineData("campaign", 99, GameMode.Normal)]
+    public void A_level_beyond_the_catalogue_goes_home_with_the_guides_hold_up_for_25_s_once_typed(string entry, int level, GameMode mode)
     {
         var c = Menu();
         FillCatalogue(c, GameMode.Defend, 10);
+        FillCatalogue(c, GameMode.Zombie, 10);
         var home = MenuController.Instance!.home!;
-        c.PrepareLevel(11, GameMode.Defend);
-        Assert.True(home.IsMessageShown);
-        Assert.Equal(_host!.World.Texts.Get("/Tut/Holdup"), home.MessageText);
-        Assert.Null(GameController.Instance!.lastRequest);
-        _host.RunFor(2.4);
-        Assert.True(home.IsMessageShown);
-        _host.RunFor(0.2);
-        Assert.False(home.IsMessageShown);
+        MenuController.Instance.HideHome();
+        if (entry == "prepare") c.PrepareLevel(level, mode);
+        else if (entry == "bounty") c.PlayBountyOrder(level, mode);
+        else c.PlayChallenge(level);
 
-        c.PlayChallenge(99);
-        Assert.True(home.IsMessageShown);
+        Assert.True(home.Owner.activeSelf);
+        var holdUp = _host!.World.Texts.Get("/Tut/Holdup");
+        Assert.True(Longshot.Tests.Screens.GuideDialog.Says(_host, holdUp), "the guide did not say hold up");
+        Assert.Null(GameController.Instance!.lastRequest);
+        Assert.False(MissionPanel.Instance!.IsVisible, "a briefing opened for a level that is not there");
+        _host.RunFor(2.4);
+        Assert.True(Longshot.Tests.Screens.GuideDialog.IsSaying(holdUp));
+        _host.RunFor(0.2);
+        Assert.False(TutorialPanel.Instance!.IsOpen);
     }
 
     [Fact]

@@ -109,8 +109,8 @@ public sealed class MissingLevelFlowTests : FlowFixture
         var home = MenuController.Instance!.home!;
         MenuController.Instance.HideHome();
         Flow.SetUp(3, GameMode.Normal, false, false);
-        Assert.True(Host.RunUntil(() => home.Owner.activeSelf && home.IsMessageShown, 2));
-        Assert.Equal(Host.World.Texts.Get("/Tut/Holdup"), home.MessageText);
+        Assert.True(Longshot.Tests.Screens.GuideDialog.Says(Host, Host.World.Texts.Get("/Tut/Holdup")), "the guide did not say hold up");
+        Assert.True(home.Owner.activeSelf);
         Assert.False(Rifle.isActive && Rifle.Owner.activeSelf);
         Assert.Null(Flow.currentMap);
         if (file != null && file.Contains("Scarecrow", StringComparison.Ordinal)) Assert.True(Host.Log.Contains("'Scarecrow' is not one"));

@@ -226,6 +226,6 @@ public class HumanDeathTests : PeopleFixture
     sealed class BoardDouble : Longshot.Engine.Core.Component, IScoreBoardFlight
     {
         public readonly List<(Vector3 from, int sprite)> flights = new();
-        public void FlyIcon(Vector3 from, int sprite) => flights.Add((from, sprite));
+        public void FlyIcon(Longshot.Engine.Core.SceneObject from, int sprite) => flights.Add((from.position, sprite));
     }
 }

@@ -45,6 +45,24 @@ public class ResultPanelTests : ResultFixture
     public void From_mission_four_a_first_win_below_3000_pays_3000_and_from_3000_up_pays_double(int price, int expected) =>
         Assert.Equal(new BigInteger(expected), ResultPayout.Compute(4, GameMode.Normal, true, price));
 
+    [Theory]
+    [InlineData(0, GameMode.Normal, true)]
+    [InlineData(-1, GameMode.Normal, true)]
+    [InlineData(-7, GameMode.Normal, false)]
+    [InlineData(int.MinValue, GameMode.Normal, true)]
+    [InlineData(0, GameMode.Zombie, true)]
+    [InlineData(-2, GameMode.Defend, false)]
+    public void A_level_number_below_1_pays_nothing_and_takes_nothing(int level, GameMode mode, bool firstWin)
+    {
+        PrefInfo.SetCoin(1000);
+        OpenWin(level, mode, firstWin);
+        Assert.Equal("+" + CoinFormat.Convert(0) + "<sprite=0>", Win.earnedCoinText!.text);
+        // Neither the advert's bonus nor the skip of the screen pays below nothing either.
+        Win.OnMultiplyCoin();
+        Win.SkipEndGame();
+        Assert.Equal(new BigInteger(1000), PrefInfo.GetCoin());
+    }
+
     [Fact]
     public void Payouts_stay_exact_far_beyond_64_bits()
     {
@@ -158,7 +176,7 @@ public class ResultPanelTests : ResultFixture
         Assert.False(Win.canNext);
         var home = MenuController.Instance!.home!;
         Assert.True(home.Owner.activeSelf);
-        Assert.Equal(Host.World.Texts.Get("/Tut/Thatallfornow"), home.MessageText);
+        Assert.True(Longshot.Tests.Screens.GuideDialog.Says(Host, Host.World.Texts.Get("/Tut/Thatallfornow")), "the guide did not say that was all");
     }
 
     [Fact]
@@ -206,7 +224,8 @@ public class ResultPanelTests : ResultFixture
         Tap(Win.playChallengeObj.GetComponentInChildren<Button>()!.targetGraphic!);
         Host.RunFor(0.5);
         Assert.False(Win.IsVisible);
-        Assert.Equal(Host.World.Texts.Get("/Tut/Holdup"), MenuController.Instance.home!.MessageText);
+        Assert.True(MenuController.Instance.home!.Owner.activeSelf);
+        Assert.True(Longshot.Tests.Screens.GuideDialog.Says(Host, Host.World.Texts.Get("/Tut/Holdup")), "the guide did not say hold up");
     }
 
     [Theory]

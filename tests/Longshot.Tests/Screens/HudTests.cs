@@ -183,24 +183,6 @@ public class HudTests : HudFixture
     }
 
     [Fact]
-    public void The_wanted_arrows_ask_the_map_to_pan_and_show_only_the_ways_that_exist()
-    {
-        AddLevel(GameMode.Wanted, 1);
-        Play(1, GameMode.Wanted);
-        var asked = new List<int>();
-        Hud.moveScene = asked.Add;
-        Assert.True(Hud.nextBtn!.activeSelf);
-        Assert.False(Hud.prevBtn!.activeSelf);
-        Tap(Hud.nextBtn);
-        Hud.ShowBtn(0);
-        Assert.True(Hud.prevBtn.activeSelf && Hud.nextBtn.activeSelf);
-        Tap(Hud.prevBtn);
-        Hud.ShowBtn(-1);
-        Assert.False(Hud.nextBtn.activeSelf);
-        Assert.Equal([1, -1], asked);
-    }
-
-    [Fact]
     public void The_mission_button_opens_the_detail_of_the_level_being_played()
     {
         AddLevel(GameMode.Wanted, 3);

@@ -140,7 +140,7 @@ public class MissionBriefingTests : CampaignFixture
         Assert.Equal((26, GameMode.Normal), GameController.Instance!.lastRequest);
         var home = MenuController.Instance.home!;
         Assert.True(home.Owner.activeSelf);
-        Assert.Equal(Text("/Tut/Holdup"), home.MessageText);
+        Assert.True(GuideDialog.Says(Host, Text("/Tut/Holdup")), "the guide did not say hold up");
     }
 
     [Fact]

@@ -89,12 +89,14 @@ public class LevelMap : Component, ILevelMap
     public virtual void SetUp(int level)
     {
         Init(-1);
+        // The level flow plays this map before its content comes alive: people who sign up with the map
+        // as they appear (survivors to the last zombie's fall, the guarded person to the camera) find it.
+        GameController.Instance?.BeginLevel(this);
         AttachMap();
         this.level = level;
         ArmRifle();
         currentTarget = 0;
         Owner.SetActive(true);
-        GameController.Instance?.BeginLevel(this);
     }
 
     public virtual void Show() => Active();

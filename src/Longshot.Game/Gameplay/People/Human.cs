@@ -499,8 +499,7 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
     [Bindable]
     public void FlyIcon()
     {
-        var from = headPoint?.position ?? Owner.position;
-        World.FindObjectOfType<IScoreBoardFlight>()?.FlyIcon(from, (int)Mode - 1);
+        World.FindObjectOfType<IScoreBoardFlight>()?.FlyIcon(headPoint ?? Owner, (int)Mode - 1);
     }
 
     [Bindable] public void DeactiveMovePoint() => moveToPoint?.Deactive();

@@ -4,6 +4,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Armory;
 using Longshot.Game.Core;
+using Longshot.Game.Progression;
 using Longshot.Game.Services;
 
 namespace Longshot.Game.UI.Hud;
@@ -17,7 +18,7 @@ namespace Longshot.Game.UI.Hud;
 /// The HUD never joins the back-key stack: the back key during play belongs to the screens over it.
 /// </para>
 /// </summary>
-public sealed class GameUI : Panel, IGunHud, ILevelHud
+public sealed class GameUI : Panel, IGunHud, ILevelHud, IScoreBoardFlight
 {
     public const double ResultWaitSeconds = 1.0;
     public const double FailureWaitSeconds = 1.0;
@@ -65,8 +66,6 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud
     public Action? closeMissionDetail;
     /// <summary>Shows (true) or hides (false) the coin and gem counters.</summary>
     public Action<bool>? showCounters;
-    /// <summary>Pans the Wanted map by a number of scenes; the Wanted map sets it while it plays.</summary>
-    public Action<int>? moveScene;
 
     ScheduledCall? _roundShow, _roundHide;
     Sequence? _heartFade, _pulse, _ending;
@@ -247,7 +246,11 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud
         prevBtn?.SetActive(i <= 0);
     }
 
-    public void MoveSceneBtn(int index) => moveScene?.Invoke(index);
+    /// <summary>The scene arrows: the Wanted level being played pans by <paramref name="index"/> scenes.</summary>
+    public void MoveSceneBtn(int index)
+    {
+        if (GameController.Instance?.currentMap is WantedLevelMap wanted) wanted.MoveScene(index);
+    }
 
     /// <summary>The hint button shows when the level has hints; the advert badge while some are still locked.</summary>
     public void CheckAdIcon()
@@ -256,6 +259,13 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud
         hintBtn?.SetActive(count > 0);
         adIcon?.SetActive(PrefInfo.GetInt(ProfileKeys.Hint(level, mode)) < count);
     }
+
+    /// <summary>Where the icons of a kill land: <see cref="RewardEffect"/>'s destination of the level.</summary>
+    public const int ScoreBoardTarget = 2;
+
+    /// <summary>A kill's icon: it rises from the person, swings to the score board and bounces it.</summary>
+    public void FlyIcon(SceneObject from, int sprite) =>
+        RewardEffect.Instance?.SetUp(1, from, false, ScoreBoardTarget, 0f, sprite, -1, true, PopUpScoreBoard);
 
     /// <summary>The score board's bounce when a scored icon lands on it: a half sine, one step a frame.</summary>
     public void PopUpScoreBoard(bool act)

@@ -9,19 +9,16 @@ namespace Longshot.Game.UI.Menu;
 
 /// <summary>
 /// The menu the player reaches after loading: the game's title and what the profile holds (coins, gems,
-/// rank, missions open), with a line for messages. The full home screen replaces this panel's body.
+/// rank, missions open). The full home screen replaces this panel's body.
 /// </summary>
 public sealed class MenuScreen : Component
 {
     /// <summary>Up while a screen is open over the home screen: the back key then closes that screen, not the game.</summary>
     public bool isQuitActive;
 
-    Text? _coins, _gems, _rank, _missions, _message, _notice;
-    double _messageUntil = -1;
+    Text? _coins, _gems, _rank, _missions, _notice;
     double _nextRefresh;
 
-    public string MessageText => _message?.text ?? "";
-    public bool IsMessageShown => _message != null && _message.Owner.activeSelf;
     public string CoinsText => _coins?.text ?? "";
 
     protected override void Awake()
@@ -60,12 +57,6 @@ public sealed class MenuScreen : Component
         under.text = World.Texts.Get("/Menu/Under");
         under.fontSize = 40;
         under.color = Theme.Muted;
-
-        _message = Add<Text>("Message", new RectF(60, 1650, Canvas.Width - 120, 140));
-        _message.fontSize = 52;
-        _message.color = Theme.Text;
-        _message.sortingOrder = 3;
-        _message.Owner.SetActive(false);
 
         _notice = Add<Text>("Notice", new RectF(60, 1790, Canvas.Width - 120, 120));
         _notice.fontSize = 38;
@@ -141,22 +132,8 @@ public sealed class MenuScreen : Component
         _nextRefresh = World.Time.realtime + 0.5;
     }
 
-    public void ShowMessage(string text, float seconds)
-    {
-        if (_message == null) return;
-        _message.text = text;
-        _message.Owner.SetActive(true);
-        _messageUntil = World.Time.realtime + seconds;
-    }
-
     protected override void Update()
     {
-        var now = World.Time.realtime;
-        if (_messageUntil >= 0 && now >= _messageUntil)
-        {
-            _messageUntil = -1;
-            _message?.Owner.SetActive(false);
-        }
-        if (now >= _nextRefresh) Refresh();
+        if (World.Time.realtime >= _nextRefresh) Refresh();
     }
 }
