@@ -45,6 +45,8 @@ public sealed class PracticeRange : Component, IBack
     Action<string>? _lost;
     // The rifle's HUD in the field, given back when the range is left.
     IGunHud? _fieldHud;
+    // The level the flow held before the range's rounds took its numbers.
+    (int level, GameMode mode) _fieldLevel;
     bool _joined, _left;
 
     /// <summary>Opens the range from the menu: its scene takes the place of the level scene, if one is up.</summary>
@@ -140,6 +142,7 @@ public sealed class PracticeRange : Component, IBack
         _nextRound = NewRound;
         if (GameController.Instance is { } gc)
         {
+            _fieldLevel = (gc.currentLevel, gc.currentMode);
             gc.isPractice = true;
             gc.LevelFinished += _won;
             gc.LevelLost += _lost;
@@ -204,6 +207,8 @@ public sealed class PracticeRange : Component, IBack
     {
         if (_left) return;
         Leave();
+        // Back at home the flow holds its last level again (a level loaded over the range sets its own).
+        if (_joined && GameController.Instance is { } gc) (gc.currentLevel, gc.currentMode) = _fieldLevel;
         World.Destroy(Owner);
         Controller.Instance?.SetUpHome();
     }
