@@ -127,12 +127,19 @@ public sealed class PracticeRangeTests : IDisposable
         Assert.True(LevelPanel.Instance!.IsOpen);
     }
 
-    [Fact]
-    public void Opened_from_the_command_line_the_range_waits_for_the_menu_and_back_is_that_menu()
+    [Theory]
+    [InlineData(false)] // --level Practice:1
+    [InlineData(true)]  // the range's scene asked for before there is a menu
+    public void Opened_before_the_menu_the_range_waits_for_it_and_back_is_that_menu(bool sceneFirst)
     {
         // The player disposes of the host.
         var host = new GameHost();
-        GameBootstrap.StartPractice(host.World);
+        if (sceneFirst)
+        {
+            GameBootstrap.Register(host.World);
+            host.World.Scenes.LoadScene(GameBootstrap.PracticeSceneIndex);
+        }
+        else GameBootstrap.StartPractice(host.World);
         Assert.True(host.RunUntil(() => host.World.FindObjectOfType<PracticeRange>() is { rifle.isActive: true }, 10), "the range did not open");
         using var player = new MenuPlayer(host);
         var before = player.LongLived();

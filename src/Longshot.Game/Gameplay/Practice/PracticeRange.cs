@@ -4,7 +4,6 @@ using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Armory;
 using Longshot.Game.Core;
-using Longshot.Game.Services;
 
 namespace Longshot.Game.Gameplay.Practice;
 
