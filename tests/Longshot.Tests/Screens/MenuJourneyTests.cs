@@ -43,6 +43,39 @@ public sealed class MenuJourneyTests : IDisposable
         p.AssertSameLongLived(before);
     }
 
+    [Fact]
+    public void The_range_between_two_missions_takes_the_place_of_the_level_scene_and_the_next_mission_loads_it_again()
+    {
+        var p = _player;
+        var before = p.LongLived();
+        p.EnterMission(1);
+        p.Tap(GameUI.Instance!.Owner.Find("Pause")!.GetComponent<Image>()!);
+        p.TapButton(PausePanel.Instance!, "Home");
+        Assert.True(MenuPlayer.HomeShown);
+
+        for (int visit = 0; visit < 2; visit++)
+        {
+            p.TapHome("Practice");
+            Assert.True(p.Host.RunUntil(() => Range is { rifle.isActive: true }, 5), "the range did not open");
+            Assert.False(p.Host.World.Scenes.IsLoaded("Normal_0"));
+            p.BackKey();
+            Assert.True(MenuPlayer.HomeShown, "the back key did not lead home");
+        }
+
+        p.EnterMission(1);
+        Assert.True(p.Host.World.Scenes.IsLoaded("Normal_0"));
+        // The rifle reports to the level's HUD again, not to the range's: a shot takes a round off it.
+        var hud = GameUI.Instance!;
+        int Shown() => hud.ammoMarks.Count(m => m.Owner.activeSelf);
+        Assert.Equal(3, Shown());
+        p.Host.Press(p.Host.World.Camera.WorldToScreen(new System.Numerics.Vector2(-1.5f, 2.5f)));
+        p.Host.RunFor(0.6);
+        p.Host.Release();
+        p.Host.RunFor(0.3);
+        Assert.Equal(2, Shown());
+        p.AssertSameLongLived(before);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
