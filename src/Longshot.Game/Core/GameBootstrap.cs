@@ -30,11 +30,19 @@ public static class GameBootstrap
         world.Scenes.LoadScene(GallerySceneIndex);
     }
 
-    /// <summary>Opens the practice range straight away; back from it goes to the menu.</summary>
+    /// <summary>Starts the game as usual and opens the practice range once the menu is up; back from it is the menu.</summary>
     public static void StartPractice(World world)
     {
-        Register(world);
-        world.Scenes.LoadScene(PracticeSceneIndex);
+        Start(world);
+        OpenPracticeOnceTheMenuIsUp(world);
+    }
+
+    /// <summary>The range plays with the menu's rifle and level flow, so it waits for the menu to finish starting.</summary>
+    public static void OpenPracticeOnceTheMenuIsUp(World world)
+    {
+        var starter = new SceneObject(world, "DirectStart");
+        starter.AddComponent(new DirectStart { practice = true });
+        world.Scenes.KeepAlive(starter);
     }
 
     /// <summary>Starts the game as usual and opens <paramref name="level"/> of <paramref name="mode"/> once the menu is up.</summary>

@@ -121,9 +121,24 @@ public sealed class LevelPanel : Panel
 
     public void OnSelected(LevelButton button)
     {
-        Close();
+        Hide();
         if (currentMode == GameMode.Normal) Controller.Instance?.PlayBountyOrder(button.level + 1, GameMode.Normal);
         else Controller.Instance?.openChallengeBriefing?.Invoke(button.level + 1, currentMode);
+    }
+
+    /// <summary>
+    /// X or the back key: back to the home screen. From a level's pause screen the list stands over the
+    /// level it left, which has no HUD any more; going back from there leaves the level for home.
+    /// </summary>
+    public override void Close()
+    {
+        if (!IsOpen) return;
+        Hide();
+        if (MenuController.Instance?.home is { } home && !home.Owner.activeSelf)
+        {
+            if (GameController.Instance is { } flow) flow.Close();
+            else Controller.Instance?.SetUpHome();
+        }
     }
 
     public override void OnLanguageChanged()

@@ -69,4 +69,23 @@ public sealed class PointerScriptTests
         Assert.Equal([new Vector2(90, 100), new Vector2(500, 600)], presses);
         Assert.False(PointerScript.IsKnown("tap:90,100@0.5;aim"));
     }
+
+    [Fact]
+    public void A_named_range_script_counts_its_seconds_from_the_opening_of_the_range()
+    {
+        using var host = new GameHost();
+        Longshot.Game.Core.GameBootstrap.StartPractice(host.World);
+        var finger = new PointerScript(new Still(), "headshot");
+        finger.Attach(host.World);
+        double opened = -1, pressed = -1;
+        while (pressed < 0 && host.World.Time.realtime < 20)
+        {
+            host.Step();
+            if (opened < 0 && host.World.FindObjectOfType<PracticeRange>() != null) opened = host.World.Time.realtime;
+            if (finger.Poll().pressed) pressed = host.World.Time.realtime;
+        }
+        // Loading and the menu take longer than the script's first second: it waited for the range.
+        Assert.True(opened > 1.0, $"the range opened at {opened} s");
+        Assert.InRange(pressed - opened, 0.95, 1.1);
+    }
 }

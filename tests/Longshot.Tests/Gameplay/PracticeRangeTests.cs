@@ -1,24 +1,26 @@
 using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Testing;
+using Longshot.Engine.UI;
 using Longshot.Game.Core;
+using Longshot.Game.Progression;
+using Longshot.Tests.Screens;
 
 namespace Longshot.Tests.Gameplay;
 
-/// <summary>The practice range played through the pointer, from its opening to the way back to the menu.</summary>
+/// <summary>The practice range played through the pointer, from the menu's button to the way back to the menu.</summary>
 public sealed class PracticeRangeTests : IDisposable
 {
-    readonly GameHost _host = new();
+    readonly MenuPlayer _player = new();
+    GameHost _host => _player.Host;
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _player.Dispose();
 
     PracticeRange Open()
     {
-        GameBootstrap.StartPractice(_host.World);
-        _host.StepFrames(60);
-        var range = _host.World.FindObjectOfType<PracticeRange>();
-        Assert.NotNull(range);
-        return range;
+        _player.TapHome("Practice");
+        Assert.True(_host.RunUntil(() => _host.World.FindObjectOfType<PracticeRange>() is { rifle.isActive: true }, 5), "the range did not open");
+        return _host.World.FindObjectOfType<PracticeRange>()!;
     }
 
     void ShootAt(Vector2 world)
@@ -94,11 +96,57 @@ public sealed class PracticeRangeTests : IDisposable
     }
 
     [Fact]
-    public void Back_goes_to_the_menu()
+    public void The_range_is_shown_alone_and_the_hidden_menu_takes_no_taps()
     {
+        var play = MenuPlayer.Home.Owner.Find("Play")!.GetComponent<Image>()!;
         Open();
-        _host.Back();
-        Assert.True(_host.RunUntil(() => Controller.Instance != null, 10));
+        Assert.False(MenuPlayer.HomeShown, "the home screen stays over the range");
+        // Where PLAY was, a press is the rifle's: the scope comes up and no list opens.
+        _player.Tap(play);
+        Assert.False(LevelPanel.Instance!.IsVisible);
+        Assert.NotNull(_host.World.FindObjectOfType<PracticeRange>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_or_the_back_key_returns_to_the_live_menu_with_nothing_built_again(bool byKey)
+    {
+        var before = _player.LongLived();
+        var range = Open();
+        if (byKey) _player.BackKey();
+        else _player.Tap(range.hud!.back!.Graphic!);
+
         Assert.Null(_host.World.FindObjectOfType<PracticeRange>());
+        Assert.True(MenuPlayer.HomeShown, "no home screen after the range");
+        Assert.False(GunController.Instance!.Owner.activeSelf, "the rifle stayed out over the menu");
+        Assert.False(GameController.Instance!.isPractice);
+        _player.AssertSameLongLived(before);
+        // The menu is the live one: PLAY opens the list.
+        _player.TapHome("Play");
+        Assert.True(LevelPanel.Instance!.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(false)] // --level Practice:1
+    [InlineData(true)]  // the range's scene asked for before there is a menu
+    public void Opened_before_the_menu_the_range_waits_for_it_and_back_is_that_menu(bool sceneFirst)
+    {
+        // The player disposes of the host.
+        var host = new GameHost();
+        if (sceneFirst)
+        {
+            GameBootstrap.Register(host.World);
+            host.World.Scenes.LoadScene(GameBootstrap.PracticeSceneIndex);
+        }
+        else GameBootstrap.StartPractice(host.World);
+        Assert.True(host.RunUntil(() => host.World.FindObjectOfType<PracticeRange>() is { rifle.isActive: true }, 10), "the range did not open");
+        using var player = new MenuPlayer(host);
+        var before = player.LongLived();
+        Assert.False(MenuPlayer.HomeShown);
+
+        player.BackKey();
+        Assert.True(MenuPlayer.HomeShown, "the back key did not lead to the menu");
+        player.AssertSameLongLived(before);
     }
 }

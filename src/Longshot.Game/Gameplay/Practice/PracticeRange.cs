@@ -4,7 +4,6 @@ using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Armory;
 using Longshot.Game.Core;
-using Longshot.Game.Services;
 
 namespace Longshot.Game.Gameplay.Practice;
 
@@ -12,18 +11,26 @@ namespace Longshot.Game.Gameplay.Practice;
 /// The practice range: the park with straw dummies at three distances (one of them sliding on a rail,
 /// two standing one behind the other), a brick wall with crates on it, and the player's rifle. A round is
 /// won when every dummy is down and lost when the magazine runs dry; either way the range is set up
-/// again two seconds later. Back goes to the menu.
+/// again two seconds later.
+/// <para>
+/// The range is a scene of its own, opened from the menu in the place of any level's scene, and it plays
+/// with what lives as long as the menu: the level flow, the rifle and the camera it moves, the effects and
+/// the sounds. The home screen waits hidden while the range is shown; BACK, Escape and Backspace (the
+/// range stands in the back-key order like a screen) bring it back, with nothing of the menu built again.
+/// </para>
 /// </summary>
-public sealed class PracticeRange : Component
+public sealed class PracticeRange : Component, IBack
 {
     public const string SceneName = "Practice";
-    public const int TargetLayer = 8, FloorLayer = 9;
+    public const int TargetLayer = LevelContent.ShootLayer, FloorLayer = LegHandler.FloorLayer;
     public const float GroundY = -2.4f;
     public const int Magazine = 7;
     /// <summary>The range racks the rifle at least this quickly, so practice keeps moving.</summary>
     public const float MaxReload = 1.5f;
     public const float NextRoundSeconds = 2f;
     public const string ClearText = "RANGE CLEAR";
+
+    public static PracticeRange? Instance => World.Current?.Instances.Get<PracticeRange>();
 
     public GunController? rifle;
     public RangeMap? map;
@@ -35,10 +42,26 @@ public sealed class PracticeRange : Component
 
     Action? _won, _nextRound;
     Action<string>? _lost;
+    // The rifle's HUD in the field, given back when the range is left.
+    IGunHud? _fieldHud;
+    // The level the flow held before the range's rounds took its numbers.
+    (int level, GameMode mode) _fieldLevel;
+    bool _joined, _left;
+
+    /// <summary>Opens the range from the menu: its scene takes the place of the level scene, if one is up.</summary>
+    public static void Open(World world) => world.Scenes.LoadScene(GameBootstrap.PracticeSceneIndex);
 
     public static void Build(Scene scene)
     {
         var world = World.Current!;
+        if (Controller.Instance == null)
+        {
+            // The range borrows the menu's rifle and level flow: with no menu yet, start the game and come back.
+            DB.Log("The practice range was asked for before the menu was up; starting the game first");
+            GameBootstrap.OpenPracticeOnceTheMenuIsUp(world);
+            world.Scenes.LoadScene(GameBootstrap.LoadingSceneIndex);
+            return;
+        }
         var root = new SceneObject(world, "PracticeRange");
         root.AddComponent<PracticeRange>();
     }
@@ -46,13 +69,7 @@ public sealed class PracticeRange : Component
     protected override void Awake()
     {
         var world = World;
-        var holder = new SceneObject(world, "CameraHolder", Owner);
-        new SceneObject(world, CameraShake.CameraName, holder);
-        holder.AddComponent<CameraShake>();
-        new SceneObject(world, "Effects", Owner).AddComponent<EffectManager>();
-        if (SoundManager.Instance == null) SoundLibrary.Build(world, Owner);
-        new SceneObject(world, "GameController", Owner).AddComponent<GameController>();
-
+        World.Instances.Set(this);
         BuildPark(Owner);
         var content = new SceneObject(world, "Range", Owner);
         var ground = new SceneObject(world, "Ground", content) { tag = "Ground", localPosition = new Vector3(0, GroundY - 0.5f, 0) };
@@ -86,9 +103,9 @@ public sealed class PracticeRange : Component
         AddDummy(content, "Behind", new Vector3(2.0f, GroundY + 0.65f, 0), 0.75f, 30).fallSide = -1f;
 
         map = Owner.AddComponent<RangeMap>();
-        rifle = ScopeRig.Build(world, holder, LayerMask.Of(TargetLayer));
+        // The menu's rifle: it shoots the same layer the levels' targets are on.
+        rifle = GunController.Instance;
         hud = RangeHud.Build(Owner, map, GoToMenu);
-        rifle.hud = hud;
     }
 
     RangeDummy AddDummy(SceneObject content, string name, Vector3 at, float size, int order)
@@ -122,10 +139,21 @@ public sealed class PracticeRange : Component
         _won = OnWon;
         _lost = OnLost;
         _nextRound = NewRound;
-        var gc = GameController.Instance!;
-        gc.isPractice = true;
-        gc.LevelFinished += _won;
-        gc.LevelLost += _lost;
+        if (GameController.Instance is { } gc)
+        {
+            _fieldLevel = (gc.currentLevel, gc.currentMode);
+            gc.isPractice = true;
+            gc.LevelFinished += _won;
+            gc.LevelLost += _lost;
+        }
+        if (rifle != null)
+        {
+            _fieldHud = rifle.hud;
+            rifle.hud = hud;
+        }
+        _joined = true;
+        MenuController.Instance?.HideHome();
+        BackButtonController.Instance?.Register(this, false);
         var catalogue = Controller.Instance?.gunData ?? GunCatalogLoader.LoadOrFallback(World.Services.ContentRoot, World.Log);
         var best = catalogue.Get(MergeController.CurrentGunOrFirst) ?? catalogue.Get(0);
         gun = best == null
@@ -134,13 +162,11 @@ public sealed class PracticeRange : Component
         NewRound();
     }
 
+    // The range goes with its scene whichever way it is left: by its own BACK, or under a level's load.
     protected override void OnDestroy()
     {
-        var gc = GameController.Instance;
-        if (gc == null) return;
-        gc.isPractice = false;
-        if (_won != null) gc.LevelFinished -= _won;
-        if (_lost != null) gc.LevelLost -= _lost;
+        Leave();
+        World.Instances.Clear(this);
     }
 
     /// <summary>Everything back up, a full magazine, nothing decided.</summary>
@@ -166,17 +192,44 @@ public sealed class PracticeRange : Component
     void OnWon()
     {
         var pool = EffectManager.Instance;
-        if (pool != null && rifle != null) pool.Get(EffectKinds.FloatingText).Active(rifle.cameraHolder!.localPosition + new Vector3(0, 0.6f, 0), ClearText, 0);
+        if (pool != null && rifle?.cameraHolder != null) pool.Get(EffectKinds.FloatingText).Active(rifle.cameraHolder.localPosition + new Vector3(0, 0.6f, 0), ClearText, 0);
         Schedule(_nextRound!, NextRoundSeconds, realTime: true);
     }
 
     void OnLost(string reason) => Schedule(_nextRound!, NextRoundSeconds, realTime: true);
 
-    protected override void Update()
+    /// <summary>The back key, when nothing opened over the range is in front of it.</summary>
+    public void OnBack() => GoToMenu();
+
+    /// <summary>Leaves the range for the home screen that waited under it.</summary>
+    public void GoToMenu()
     {
-        if (World.Input.GetBackDown() && BackButtonController.Instance == null) GoToMenu();
+        if (_left) return;
+        Leave();
+        // Back at home the flow holds its last level again (a level loaded over the range sets its own).
+        if (_joined && GameController.Instance is { } gc) (gc.currentLevel, gc.currentMode) = _fieldLevel;
+        World.Destroy(Owner);
+        Controller.Instance?.SetUpHome();
     }
 
-    /// <summary>Leaves the range for the menu, through the loading screen.</summary>
-    public void GoToMenu() => World.Scenes.LoadScene(GameBootstrap.LoadingSceneIndex);
+    // Gives back what the range borrowed: the level flow as the levels know it, the rifle put away with
+    // its field HUD, the back key's order without the range.
+    void Leave()
+    {
+        if (_left || !_joined) return;
+        _left = true;
+        BackButtonController.Instance?.UnRegister(this);
+        if (GameController.Instance is { } gc)
+        {
+            gc.isPractice = false;
+            gc.LevelFinished -= _won;
+            gc.LevelLost -= _lost;
+            if (ReferenceEquals(gc.currentMap, map)) gc.currentMap = null;
+        }
+        if (rifle != null && !rifle.Owner.IsDestroyed)
+        {
+            rifle.Hide();
+            rifle.hud = _fieldHud;
+        }
+    }
 }

@@ -6,7 +6,7 @@ namespace Longshot.Game.Gameplay.Rifle;
 
 /// <summary>
 /// A finger that follows a short named script, for screenshots: on the range, aiming, cancelling and a
-/// head shot; in any mission, "hold:X,Y@T" puts the finger down at canvas point X, Y (of 1080 × 1920) at T
+/// head shot, timed from the moment the range opens; in any mission, "hold:X,Y@T" puts the finger down at canvas point X, Y (of 1080 × 1920) at T
 /// seconds and keeps it there, so the scope is up, and "tap:X,Y@T" taps there once (a button); steps joined
 /// with ";" follow one another (tap PLAY, then a mission, then START). Without a script it hands over the real pointer
 /// untouched. The back key always comes from the real input.
@@ -18,6 +18,9 @@ public sealed class PointerScript : IInputSource
 
     readonly IInputSource _real;
     readonly Key[]? _keys;
+    // The named scripts play on the range and count their seconds from its opening.
+    readonly bool _onRange;
+    double _origin = -1;
     World? _world;
     bool _wasDown;
 
@@ -29,6 +32,7 @@ public sealed class PointerScript : IInputSource
     {
         _real = real;
         _keys = name == null ? null : Script(name);
+        _onRange = name != null && Names.Contains(name);
     }
 
     public bool IsScripted => _keys != null;
@@ -90,6 +94,15 @@ public sealed class PointerScript : IInputSource
         if (_keys == null || _world == null) return real;
         double now = _world.Time.realtime;
         var frame = new InputFrame { backPresses = real.backPresses };
+        if (_onRange)
+        {
+            if (_origin < 0)
+            {
+                if (_world.Instances.Get<Practice.PracticeRange>() == null) return frame;
+                _origin = now;
+            }
+            now -= _origin;
+        }
         bool down = false;
         var pos = _keys[0].position;
         if (now >= _keys[0].at)

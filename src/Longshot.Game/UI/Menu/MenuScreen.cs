@@ -51,7 +51,7 @@ public sealed class MenuScreen : Component
         var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, World.Texts.Get("/Menu/Play"), new System.Numerics.Vector2(120, 1360), new System.Numerics.Vector2(400, 150), panel.sortingLayer, out _);
         play.onClick.Add(() => LevelPanel.Instance?.SetUp());
         var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(560, 1360), new System.Numerics.Vector2(400, 150), panel.sortingLayer, out _);
-        practice.onClick.Add(() => World.Scenes.LoadScene(GameBootstrap.PracticeSceneIndex));
+        practice.onClick.Add(() => Gameplay.Practice.PracticeRange.Open(World));
 
         var under = Add<Text>("Note", new RectF(60, 1540, Canvas.Width - 120, 110));
         under.text = World.Texts.Get("/Menu/Under");
