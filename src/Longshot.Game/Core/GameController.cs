@@ -104,10 +104,7 @@ public sealed class GameController : Component
     Sequence? _waitForScene;
     WorkScope _attempt = WorkScope.Ended;
 
-    /// <summary>The work of the attempt being played; ended (refusing work) between attempts.</summary>
-    public WorkScope attempt => _attempt;
-
-    /// <summary>The work of the attempt being played, or an ended scope when there is no level flow.</summary>
+    /// <summary>The work of the attempt being played: ended (refusing work) between attempts and when there is no level flow.</summary>
     public static WorkScope Attempt => Instance?._attempt ?? WorkScope.Ended;
 
     protected override void Awake()
