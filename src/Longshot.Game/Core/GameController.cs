@@ -13,6 +13,22 @@ namespace Longshot.Game.Core;
 /// after a preparation decides the level; whatever comes after it is ignored. From the result screens the
 /// player goes on, retries or goes home, again through here. A level whose scene is missing or broken sends
 /// the player home with the "not ready" dialog.
+/// <para>
+/// <b>An attempt owns what it schedules.</b> Each start of a map (<see cref="BeginLevel"/>: a level's set-up, a
+/// retry, each round of the practice range) opens a fresh <see cref="Attempt"/>, a <see cref="WorkScope"/>.
+/// Every way out ends it: <see cref="Retry"/>, <see cref="NextLevel"/> (and so Next and the quick skip),
+/// <see cref="Close"/> (Home), <see cref="ToLevelMenu"/>, a paid skip (<see cref="WinBySkip"/>), a briefing
+/// opening (<see cref="PrepareScene"/>) and a new <see cref="SetUp"/>. Ending it stops every sequence and cancels
+/// every call started through it, and it refuses new ones, so nothing of an attempt lands on the briefing, the
+/// menu, the level list or the next attempt. Whatever outlives an attempt and works for it — this controller's
+/// result waits, the HUD's closing and round banner, the rifle's "out of ammo" second, the pause screen's
+/// hold on the rifle, the level map's own sequences — starts it through <c>GameController.Attempt</c>:
+/// <c>GameController.Attempt.StartSequence(this, Routine())</c> or
+/// <c>GameController.Attempt.Schedule(this, Call, seconds, realTime)</c>, never with the component's own
+/// <c>StartSequence</c> or <c>Schedule</c>. The map's content is copied afresh for every attempt and destroyed
+/// at the next, so what runs on it ends with it. Between attempts nothing can win or lose a level: the
+/// decisions below are refused while no attempt is open.
+/// </para>
 /// </summary>
 public sealed class GameController : Component
 {
@@ -86,6 +102,10 @@ public sealed class GameController : Component
     }
 
     Sequence? _waitForScene;
+    WorkScope _attempt = WorkScope.Ended;
+
+    /// <summary>The work of the attempt being played: ended (refusing work) between attempts and when there is no level flow.</summary>
+    public static WorkScope Attempt => Instance?._attempt ?? WorkScope.Ended;
 
     protected override void Awake()
     {
@@ -139,6 +159,7 @@ public sealed class GameController : Component
     /// </summary>
     public bool PrepareLevel(int level, GameMode mode)
     {
+        EndAttempt();
         isLevelDone = false;
         currentLevel = level;
         currentMode = mode;
@@ -174,6 +195,8 @@ public sealed class GameController : Component
     /// <summary>Loads a level's scene while its briefing is read; no map is built yet.</summary>
     public void PrepareScene(int level, GameMode mode)
     {
+        // A briefing is no place for the last attempt's leftovers.
+        EndAttempt();
         preparedScene = (level, mode);
         var scene = Controller.GetScene(level, mode);
         StopSequence(_waitForScene);
@@ -263,6 +286,8 @@ public sealed class GameController : Component
     /// <summary>A new start of a level (or the practice range's next round): nothing decided yet.</summary>
     public void BeginLevel(ILevelMap? map)
     {
+        _attempt.End();
+        _attempt = new WorkScope();
         currentMap = map;
         isLevelDone = false;
         isAboutToWin = false;
@@ -285,16 +310,19 @@ public sealed class GameController : Component
 
     // ---- the end of a level ----------------------------------------------------------------------------
 
-    /// <summary>The level is won; a later win or loss is ignored.</summary>
+    /// <summary>Ends the attempt being played: what it still had on its way never happens.</summary>
+    public void EndAttempt() => _attempt.End();
+
+    /// <summary>The level is won; a later win or loss is ignored, and so is one with no attempt open.</summary>
     public void FinishLevel()
     {
-        if (isLevelDone) return;
+        if (isLevelDone || !_attempt.IsOpen) return;
         isLevelDone = true;
         if (!isPractice)
         {
             SoundManager.Instance?.PlaySFX(WinVoice(), VoiceVolume);
             RecordWin();
-            StartSequence(WinSequence());
+            _attempt.StartSequence(this, WinSequence());
             Rifle?.Deactive(false);
         }
         LevelFinished?.Invoke();
@@ -325,11 +353,19 @@ public sealed class GameController : Component
                 tut.ShowDialog(World.Texts.Get("/Tut/Congratonyourfirstmission"));
                 tut.SetBtn(World.Texts.Get("/Common/OKtext"));
                 double left = FirstKillDialogSeconds;
-                while (tut.IsOpen)
+                try
                 {
-                    left -= World.Time.deltaTime;
-                    if (left <= 0) tut.Close();
-                    yield return Wait.Frame;
+                    while (tut.IsOpen)
+                    {
+                        left -= World.Time.deltaTime;
+                        if (left <= 0) tut.Close();
+                        yield return Wait.Frame;
+                    }
+                }
+                finally
+                {
+                    // Left early with the attempt: the dialog goes with it.
+                    if (tut.IsOpen) tut.Close();
                 }
             }
         }
@@ -343,17 +379,17 @@ public sealed class GameController : Component
         else ResultPanel.Instance?.SetUp(currentLevel, currentEarnedCoin);
     }
 
-    /// <summary>The level is lost for <paramref name="reason"/>; a later win or loss is ignored.</summary>
+    /// <summary>The level is lost for <paramref name="reason"/>; a later win or loss is ignored, and so is one with no attempt open.</summary>
     public void GameOver(string reason)
     {
-        if (isLevelDone) return;
+        if (isLevelDone || !_attempt.IsOpen) return;
         isLevelDone = true;
         lossReason = reason;
         if (!isPractice)
         {
             SoundManager.Instance?.PlaySFX(LoseVoice(reason), VoiceVolume);
             Rifle?.Deactive(true);
-            StartSequence(LossSequence());
+            _attempt.StartSequence(this, LossSequence());
         }
         LevelLost?.Invoke(reason);
     }
@@ -412,7 +448,7 @@ public sealed class GameController : Component
     /// <summary>Counts the level as won without a result screen and goes straight on to the next one.</summary>
     public void QuickSkip()
     {
-        if (isLevelDone) return;
+        if (isLevelDone || !_attempt.IsOpen) return;
         isLevelDone = true;
         RecordWin();
         tut2?.SetActive(false);
@@ -425,9 +461,24 @@ public sealed class GameController : Component
         Rifle?.Deactive(false);
     }
 
+    /// <summary>
+    /// A paid skip: the level counts as won, whatever the attempt still had on its way (a loss landing
+    /// meanwhile, its failure screen); that work ends, and the win's show is all that is left of the attempt.
+    /// </summary>
+    public void WinBySkip()
+    {
+        if (!_attempt.IsOpen) return;
+        _attempt.End();
+        _attempt = new WorkScope();
+        isLevelDone = false;
+        lossReason = null;
+        FinishLevel();
+    }
+
     /// <summary>Opens the next level, or says that was the last one.</summary>
     public void NextLevel()
     {
+        EndAttempt();
         var controller = Controller.Instance;
         if (controller != null)
         {
@@ -469,19 +520,21 @@ public sealed class GameController : Component
         Controller.Instance?.PrepareLevel(next, mode);
     }
 
-    /// <summary>Plays the same level again; a win or loss still on its way is dropped.</summary>
+    /// <summary>Plays the same level again through its briefing; what the attempt had on its way is dropped.</summary>
     public void Retry()
     {
+        Leave();
         MasterControl.Instance?.ShowInterstitialAd(null, false);
-        StopAllSequences();
+        // The attempt is over: its HUD and map go, so the briefing's close leaves nothing of it behind.
+        Clear();
         Controller.Instance?.PrepareLevel(currentLevel, currentMode);
         currentEarnedCoin = 0;
     }
 
-    /// <summary>Leaves play for the home screen; a win or loss still on its way is dropped.</summary>
+    /// <summary>Leaves play for the home screen; what the attempt had on its way is dropped.</summary>
     public void Close()
     {
-        StopAllSequences();
+        Leave();
         World.Time.timeScale = 1f;
         Hud?.Close();
         Clear();
@@ -495,10 +548,17 @@ public sealed class GameController : Component
     public void ToLevelMenu()
     {
         // A win still on its way must not open its screen over the level list.
-        StopAllSequences();
+        Leave();
         World.Time.timeScale = 1f;
         Hud?.Close();
         Clear();
+    }
+
+    // The attempt ends, and so do this controller's own waits between attempts (a scene still loading, the rate prompt).
+    void Leave()
+    {
+        EndAttempt();
+        StopAllSequences();
     }
 
     public static string LevelStartEvent(int level, GameMode mode) =>

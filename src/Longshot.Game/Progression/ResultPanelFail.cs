@@ -110,8 +110,7 @@ public sealed class ResultPanelFail : Panel
             var gc = GameController.Instance;
             Close();
             if (gc == null) return;
-            gc.isLevelDone = false;
-            gc.FinishLevel();
+            gc.WinBySkip();
             World.Services.Analytics.LogEvent(SkipEventPrefix + ResultPanel.PadLevel(gc.currentLevel));
         });
     }

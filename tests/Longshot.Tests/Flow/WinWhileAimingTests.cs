@@ -54,7 +54,7 @@ public sealed class WinWhileAimingTests : FlowFixture
     {
         WriteLevel(aboutToWinAt, winAt);
         Host.RunFor(0.5);
-        LevelStartTests.EnterMission(Host, 1);
+        Journey.EnterMission(Host, 1);
 
         Host.Press(Host.World.Camera.WorldToScreen(new Vector2(1.5f, 2.5f)));
         Host.RunFor(0.5);

@@ -42,6 +42,28 @@ public sealed class LevelOutcomeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)] // before any level started
+    [InlineData(true)]  // after the attempt was left (home, a retry, the level list)
+    public void With_no_attempt_open_nothing_wins_or_loses_a_level(bool leftOne)
+    {
+        int decisions = 0;
+        _game.LevelFinished += () => decisions++;
+        _game.LevelLost += _ => decisions++;
+        if (leftOne)
+        {
+            _game.BeginLevel(null);
+            _game.EndAttempt();
+        }
+        _game.FinishLevel();
+        _game.GameOver("fail");
+        _game.QuickSkip();
+
+        Assert.Equal(0, decisions);
+        Assert.False(_game.isLevelDone);
+        Assert.Null(_game.lossReason);
+    }
+
+    [Theory]
     [InlineData(false, 20f, 0f)]
     [InlineData(true, 20f, 20f)]
     [InlineData(true, 40f, 50f)]

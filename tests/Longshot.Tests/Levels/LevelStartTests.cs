@@ -5,6 +5,7 @@ using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
 using Longshot.Tests.Core;
+using static Longshot.Tests.Levels.Journey;
 
 namespace Longshot.Tests.Levels;
 
@@ -70,13 +71,6 @@ public sealed class LevelStartTests
         GameController.Instance!.SetUp(level, GameMode.Normal, false, false);
         host.RunFor(0.3);
         Assert.Equal(banner, BossEffectPanel.Instance!.IsOpen);
-    }
-
-    internal static void Tap(GameHost host, UIElement element)
-    {
-        var r = element.ScreenRect;
-        host.Click(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
-        host.RunFor(0.5);
     }
 
     [Fact]
@@ -150,43 +144,6 @@ public sealed class LevelStartTests
         Assert.Equal(1, flow.currentLevel);
         Assert.False(menu.Owner.activeSelf);
         Assert.True(GameUI.Instance!.Owner.activeInHierarchy);
-    }
-
-    internal static void TapButton(GameHost host, Panel panel, string name) =>
-        Tap(host, (Image)panel.Owner.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Owner.name == name && b.Owner.activeInHierarchy).targetGraphic!);
-
-    internal static GameHost Player()
-    {
-        var host = Boot.ToMenu();
-        PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
-        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
-        PrefInfo.SetInt(ProfileKeys.MissionPanelHandTut, 1);
-        host.RunFor(0.5);
-        return host;
-    }
-
-    // From the menu through the list and the briefing into a mission, as a player does it.
-    internal static void EnterMission(GameHost host, int level)
-    {
-        Tap(host, MenuController.Instance!.home!.Owner.Find("Play")!.GetComponent<Image>()!);
-        Tap(host, LevelPanel.Instance!.buttons[level - 1].panelImg!);
-        Tap(host, MissionPanel.Instance!.Owner.Find("Window/Start")!.GetComponent<Image>()!);
-        Assert.True(host.RunUntil(() => GameController.Instance!.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5), "the mission did not start");
-    }
-
-    internal static void PlayLine(GameHost host, int level, int line)
-    {
-        var lookup = LevelContent.CreateCatalog(host.World).Find(Controller.GetScene(level, GameMode.Normal));
-        var solution = lookup.Solutions.Single(x => x.objectPath.EndsWith("/Level" + level, StringComparison.Ordinal));
-        var finger = new Longshot.Tests.Levels.SolutionFinger(host, line < 0 ? solution.win : solution.losing[line].steps);
-        var flow = GameController.Instance!;
-        double t0 = host.World.Time.time;
-        while (!flow.isLevelDone && host.World.Time.time - t0 < 40)
-        {
-            finger.Update((float)(host.World.Time.time - t0));
-            host.Step();
-        }
-        Assert.True(flow.isLevelDone, "the mission was not decided:\n" + finger.Log);
     }
 
     [Fact]

@@ -41,9 +41,9 @@ public sealed class ScopeJourneyTests
     [InlineData(10)]
     public void A_target_escaping_during_the_first_aim_of_the_run_brings_the_scope_down_before_the_failure_screen(int level)
     {
-        using var host = LevelStartTests.Player();
+        using var host = Journey.Player();
         PrefInfo.SetTotalUnlockedLevel(level, GameMode.Normal);
-        LevelStartTests.EnterMission(host, level);
+        Journey.EnterMission(host, level);
         int ammo = Rifle.ammo;
 
         // Up into the sky, away from everyone, and held there until the mark is gone.
@@ -71,10 +71,10 @@ public sealed class ScopeJourneyTests
     [InlineData(8, 0, GameController.LoseEscape)]
     public void A_shot_that_loses_the_mission_brings_the_scope_down_before_the_failure_screen(int level, int line, string reason)
     {
-        using var host = LevelStartTests.Player();
+        using var host = Journey.Player();
         PrefInfo.SetTotalUnlockedLevel(level, GameMode.Normal);
-        LevelStartTests.EnterMission(host, level);
-        LevelStartTests.PlayLine(host, level, line);
+        Journey.EnterMission(host, level);
+        Journey.PlayLine(host, level, line);
         Assert.Equal(reason, Flow.lossReason);
 
         Assert.True(host.RunUntil(() => ResultPanelFail.Instance!.IsOpen, 5), "no failure screen");
@@ -92,9 +92,9 @@ public sealed class ScopeJourneyTests
     [InlineData(0.5f, 0.5f, 8, 0.7f, 0.6f)]
     public void A_press_while_a_cancelled_scope_comes_down_aims_at_the_touched_point(float aimX, float aimY, int frames, float pressX, float pressY)
     {
-        using var host = LevelStartTests.Player();
+        using var host = Journey.Player();
         PrefInfo.SetTotalUnlockedLevel(2, GameMode.Normal);
-        LevelStartTests.EnterMission(host, 2);
+        Journey.EnterMission(host, 2);
         var cam = host.World.Camera;
         int ammo = Rifle.ammo;
 

@@ -13,7 +13,12 @@ public abstract class ResultFixture : IDisposable
     protected readonly GameHost Host = Boot.ToMenu();
 
     // A player past the first mission: the first-kill lesson does not come between a win and its screen.
-    protected ResultFixture() => PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+    // A level is being played, so its attempt is open and can be decided.
+    protected ResultFixture()
+    {
+        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+        Flow.BeginLevel(null);
+    }
 
     public void Dispose() => Host.Dispose();
 

@@ -83,18 +83,20 @@ public class HudScreensTests : HudFixture
     }
 
     [Fact]
-    public void Retry_from_the_pause_screen_prepares_the_same_level_again()
+    public void Retry_from_the_pause_screen_opens_the_same_levels_briefing_with_the_game_still()
     {
         AddLevel(GameMode.Normal, 2);
         Play(2);
-        var asked = new List<int>();
-        Controller.Instance!.openMissionBriefing = asked.Add;
         Hud.OpenPause();
         Host.Step();
         TapButton(Pause, "Window/Retry");
-        Assert.Equal([2], asked);
+        var briefing = Longshot.Game.Progression.MissionPanel.Instance!;
+        Assert.True(briefing.IsOpen, "the retry did not open the briefing");
+        Assert.Equal(2, briefing.currentLevel);
         Assert.False(Pause.IsOpen);
-        Assert.Equal(1f, Host.World.Time.timeScale);
+        // The briefing keeps the game still; the pause screen's close must not start it again.
+        Host.RunFor(1);
+        Assert.Equal(0f, Host.World.Time.timeScale);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Longshot.Engine.Core;
+using Longshot.Game.Core;
 using Longshot.Game.Progression;
 
 namespace Longshot.Game.Gameplay.Maps;
@@ -38,7 +39,7 @@ public sealed class DefendMap : LevelMap
             tut.SetUp(true);
             tut.SetBtn("OK");
             tut.ShowDialog(World.Texts.Get("/Tut/DefendTut"));
-            StartSequence(HoldPeopleWhileTold(tut));
+            GameController.Attempt.StartSequence(this, HoldPeopleWhileTold(tut));
         }
     }
 

@@ -46,7 +46,7 @@ public sealed class ProtectLevelMap : LevelMap
             tut.SetAutoHide(4);
             tut.SetBtn(World.Texts.Get("/Common/OKtext"));
             PrefInfo.SetInt(ProfileKeys.FirstChallengeTut, 1);
-            StartSequence(HoldRifleWhileTold(tut));
+            GameController.Attempt.StartSequence(this, HoldRifleWhileTold(tut));
         }
     }
 

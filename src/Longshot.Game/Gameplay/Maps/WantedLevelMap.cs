@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Game.Core;
 using Longshot.Game.Progression;
 
 namespace Longshot.Game.Gameplay.Maps;
@@ -55,7 +56,7 @@ public sealed class WantedLevelMap : LevelMap
         }
         Hud?.ShowBtn(currentScene == 0 ? 1 : currentScene == totalScene - 1 ? -1 : 0);
         StopSequence(_pan);
-        _pan = StartSequence(Pan());
+        _pan = GameController.Attempt.StartSequence(this, Pan());
     }
 
     IEnumerator<Wait> Pan()

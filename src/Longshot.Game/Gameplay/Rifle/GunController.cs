@@ -638,10 +638,11 @@ public sealed class GunController : Component
         pool.Get(EffectKinds.FloatingText).Active(at + new Vector3(u, above, 0), text, TextEffect.AnyColor);
     }
 
-    // The loss waits a second of real time, and survives the rifle being put away meanwhile.
+    // The loss waits a second of real time and survives the rifle being put away meanwhile; it belongs to
+    // the attempt, so leaving the attempt in that second (retry, home, the level list) drops it.
     void OutOfAmmo(Vector3 at)
     {
-        Schedule(_gameOver!, GameOverDelay, realTime: true);
+        GameController.Attempt.Schedule(this, _gameOver!, GameOverDelay, realTime: true);
         var pool = EffectManager.Instance;
         if (pool == null) return;
         var effect = pool.Get(EffectKinds.FloatingText);

@@ -230,10 +230,11 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud, IScoreBoardFlight
         if (roundText != null) roundText.text = string.Format(CultureInfo.InvariantCulture, World.Texts.Get("Hud/Round"), round);
         CancelScheduled(_roundShow);
         CancelScheduled(_roundHide);
-        _roundShow = Schedule(() =>
+        // The banner belongs to the attempt: it never shows over what comes after it.
+        _roundShow = GameController.Attempt.Schedule(this, () =>
         {
             roundObj?.SetActive(true);
-            _roundHide = Schedule(HideRound, RoundShowSeconds);
+            _roundHide = GameController.Attempt.Schedule(this, HideRound, RoundShowSeconds);
         }, RoundDelaySeconds);
     }
 
@@ -311,7 +312,12 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud, IScoreBoardFlight
     // The banner goes away on game time: behind a screen that stops the game it would hang over that screen.
     static void LowerBossBanner() => BossEffectPanel.Instance?.Hide();
 
-    public void Retry() => GameController.Instance?.Retry();
+    public void Retry()
+    {
+        // The banner's own hide waits on game time, which the retry's briefing stops.
+        LowerBossBanner();
+        GameController.Instance?.Retry();
+    }
 
     public void QuickSkip() => GameController.Instance?.QuickSkip();
 
@@ -320,14 +326,15 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud, IScoreBoardFlight
     {
         if (Controller.Instance?.isTest == true)
         {
-            GameController.Instance?.FinishLevel();
+            GameController.Instance?.WinBySkip();
             return;
         }
         int skipped = GameController.Instance?.currentLevel ?? level;
         MasterControl.Instance?.ShowRewardedAd(paid =>
         {
             if (!paid) return;
-            GameController.Instance?.FinishLevel();
+            // Paid: it wins, even over a loss that landed while the advert ran.
+            GameController.Instance?.WinBySkip();
             World.Services.Analytics.LogEvent("SKIP_" + LevelLabel.Of(skipped));
         });
     }
@@ -339,7 +346,8 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud, IScoreBoardFlight
     {
         if (!Owner.activeSelf) Activate();
         StopSequence(_ending);
-        _ending = StartSequence(ResultSequence(level, coins));
+        // The closing belongs to the attempt: leaving it drops the screen it would open.
+        _ending = GameController.Attempt.StartSequence(this, ResultSequence(level, coins));
     }
 
     IEnumerator<Wait> ResultSequence(int level, long coins)
@@ -359,7 +367,7 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud, IScoreBoardFlight
     {
         if (!Owner.activeSelf) Activate();
         StopSequence(_ending);
-        _ending = StartSequence(FailureSequence(level));
+        _ending = GameController.Attempt.StartSequence(this, FailureSequence(level));
     }
 
     IEnumerator<Wait> FailureSequence(int level)

@@ -79,7 +79,8 @@ public sealed class PausePanel : Panel
         World.Time.timeScale = 1;
         Hide();
         SoundManager.Instance?.ChangeVolumn(vol);
-        Schedule(static () =>
+        // The rifle comes back to the attempt that was paused, never to one after it.
+        GameController.Attempt.Schedule(this, static () =>
         {
             if (GunController.Instance is { } gun) gun.canShoot = true;
         }, ShootAgainSeconds);
@@ -87,10 +88,11 @@ public sealed class PausePanel : Panel
 
     public void Resume() => Close();
 
+    /// <summary>Closed first: the retry's briefing keeps the game still, and this screen's close must not undo that.</summary>
     public void Retry()
     {
-        GameController.Instance?.Retry();
         Close();
+        GameController.Instance?.Retry();
     }
 
     public void BackHome()
