@@ -103,13 +103,21 @@ public sealed class Localization
     public string Get(string key) => GetIn(CurrentLanguage, key);
 
     /// <summary>The text of a key in a given language, with the same fallbacks (English, the built-in English, then the key itself).</summary>
-    public string GetIn(string language, string key)
+    public string GetIn(string language, string key) => Lookup(language, Normalize(key), out var text) ? text : Normalize(key);
+
+    /// <summary>The text of a key in the current language, English or the built-in English; false when none has it.</summary>
+    public bool TryGet(string key, out string text)
     {
-        var k = Normalize(key);
-        if (_tables.TryGetValue(language, out var t) && t.TryGetValue(k, out var s)) return s;
-        if (_tables.TryGetValue(English, out var en) && en.TryGetValue(k, out s)) return s;
-        if (_builtIn.TryGetValue(k, out s)) return s;
-        return k;
+        if (Lookup(CurrentLanguage, Normalize(key), out text)) return true;
+        text = "";
+        return false;
+    }
+
+    bool Lookup(string language, string k, out string text)
+    {
+        if (_tables.TryGetValue(language, out var t) && t.TryGetValue(k, out text!)) return true;
+        if (_tables.TryGetValue(English, out var en) && en.TryGetValue(k, out text!)) return true;
+        return _builtIn.TryGetValue(k, out text!);
     }
 
     /// <summary>Switches the language (an unknown code falls back to English) and tells every listener.</summary>
