@@ -273,8 +273,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <param name="held">Another program holds the file, so it may change while it is read and its locks count.</param>
     static Attempt ReadOnlyCopy(string fullPath, bool held, int timeoutSeconds, ILogSink log)
     {
-        if (!File.Exists(fullPath) || new FileInfo(fullPath).Length == 0)
-            return new Attempt(OpenInMemory(log), Problem.None, "0 values");
+        if (!File.Exists(fullPath)) return new Attempt(null, Problem.Unusable, "there is no profile file to read");
+        if (new FileInfo(fullPath).Length == 0) return new Attempt(OpenInMemory(log), Problem.None, "0 values");
 
         var locking = new SqliteConnectionStringBuilder { DataSource = fullPath, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = timeoutSeconds }.ToString();
         if (held) return ReadValues(locking, log);

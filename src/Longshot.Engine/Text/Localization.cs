@@ -41,7 +41,7 @@ public sealed class Localization
         loc.Folder = dir;
         if (!Directory.Exists(dir))
         {
-            log.Write(LogLevel.Error, $"The text folder {dir} is missing; the interface shows the English built into the game, other texts their keys");
+            log.Write(LogLevel.Error, $"The text folder {dir} is missing; the interface shows the English built into the game; mission texts and the words in levels stay blank");
             return loc;
         }
         foreach (var file in Directory.EnumerateFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
@@ -57,7 +57,7 @@ public sealed class Localization
             }
         }
         if (!loc._tables.ContainsKey(English))
-            log.Write(LogLevel.Error, $"{loc.FileOf(English)} is missing or unreadable; the interface shows the English built into the game, other texts their keys");
+            log.Write(LogLevel.Error, $"{loc.FileOf(English)} is missing or unreadable; the interface shows the English built into the game; mission texts and the words in levels stay blank");
         return loc;
     }
 

@@ -476,6 +476,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         var (store, notice) = OpenWithNotice(path);
 
         AssertInMemory(store, notice);
+        Assert.Contains("nothing will be kept", notice); // a blank session, not one "playing on your progress"
         // Nothing was moved or removed.
         if (where == Nowhere.ParentIsAFile) Assert.Equal("a file where the folder should be", File.ReadAllText(_folder.PathOf("saves")));
         else Assert.True(Directory.Exists(path));
