@@ -289,9 +289,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Pooling = false,
         }.ToString();
         var wal = new FileInfo(fullPath + "-wal");
-        if (!wal.Exists || wal.Length == 0) return ReadValues(unchanging, log);
+        if ((!wal.Exists || wal.Length == 0) && !File.Exists(fullPath + "-journal")) return ReadValues(unchanging, log);
 
-        // The last session's journal holds progress (a crash): read through it, else at least the file.
+        // A journal left by the last session (a crash) holds progress or undoes half a write: read through it,
+        // else at least the file.
         var attempt = ReadValues(locking, log);
         if (attempt.Store is not null || attempt.Problem == Problem.Corrupt) return attempt;
         var second = ReadValues(unchanging, log);

@@ -538,6 +538,24 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_protected_profile_left_by_a_crash_is_read_through_its_journal()
+    {
+        var running = Open();
+        running.SetInt("coins", 99);
+        running.SetInt("gems", 4);
+        // The files as a crash leaves them: the last writes are still in the -wal, not yet in the file.
+        var crashed = _folder.PathOf("crashed.db");
+        foreach (var suffix in new[] { "", "-wal" }) File.Copy(ProfilePath + suffix, crashed + suffix);
+        Assert.True(new FileInfo(crashed + "-wal").Length > 0);
+
+        var store = SqlitePreferenceStore.Open(crashed, _log, out var notice, 1, _clock, _ => "read-only folder");
+        _open.Add(store);
+
+        Assert.Equal((99, 4), (store.GetInt("coins"), store.GetInt("gems")));
+        AssertInMemory(store, notice);
+    }
+
+    [Fact]
     public void A_damaged_profile_its_place_refuses_to_write_is_still_set_aside_when_it_can_be()
     {
         Damaged(Damage.DamagedPages);
