@@ -42,6 +42,7 @@ public static partial class HostCommandLine
         {
             Description = "Seed of the random generator, to replay a run (default: from the clock)",
             HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--seed", "a seed", int.MinValue),
         };
         var mute = new Option<bool>("--mute") { Description = "No sound at all" };
         var screenshot = new Option<string?>("--screenshot")
@@ -53,14 +54,15 @@ public static partial class HostCommandLine
         {
             Description = $"Seconds of running before --screenshot is taken (default {HostOptions.DefaultScreenshotAfter.ToString(CultureInfo.InvariantCulture)})",
             HelpName = "SECONDS",
+            CustomParser = ParseSeconds,
         };
-        after.Validators.Add(r =>
-        {
-            var s = r.GetValueOrDefault<double>();
-            if (!double.IsFinite(s) || s < 0) r.AddError("--after wants a number of seconds, 0 or more");
-        });
         var gallery = new Option<bool>("--gallery") { Description = "Open the gallery: every sprite, figure, effect and text sample" };
-        var page = new Option<int>("--page") { Description = "With --gallery: the page to open first (from 1)", HelpName = "N" };
+        var page = new Option<int>("--page")
+        {
+            Description = "With --gallery: the page to open first (from 1)",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--page", "a page number", 1),
+        };
         var script = new Option<string?>("--pointer-script")
         {
             Description = "Play a scripted pointer (for screenshots): aim, cancel, headshot, or hold:X,Y@SECONDS / tap:X,Y@SECONDS",
@@ -72,11 +74,12 @@ public static partial class HostCommandLine
             if (r.GetValueOrDefault<string?>() is { } name && !Game.Gameplay.Rifle.PointerScript.IsKnown(name))
                 r.AddError("--pointer-script wants aim, cancel, headshot, hold:X,Y@SECONDS or tap:X,Y@SECONDS (X 0–1080, Y 0–1920 on the canvas)");
         });
-        var frames = new Option<int>("--frames") { Description = "Run N frames, then exit", HelpName = "N" };
-        frames.Validators.Add(r =>
+        var frames = new Option<int>("--frames")
         {
-            if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames wants a number of frames, 1 or more");
-        });
+            Description = "Run N frames, then exit",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--frames", "a number of frames", 1),
+        };
 
         var root = new RootCommand("Longshot: a sniper game")
         {
@@ -86,8 +89,7 @@ public static partial class HostCommandLine
         {
             if (r.GetResult(after) != null && r.GetResult(screenshot) == null) r.AddError("--after only goes with --screenshot FILE");
         });
-        // Value options are plain numbers, so a bad one is reported as "not an integer" rather than by type name;
-        // whether they were given at all is asked of the parse.
+        // Whether the number options were given at all is asked of the parse.
         root.SetAction(parse => run(new HostOptions
         {
             ProfileDir = parse.GetValue(profile),
@@ -104,6 +106,35 @@ public static partial class HostCommandLine
             PointerScript = parse.GetValue(script),
         }));
         return root;
+    }
+
+    // The number options read their own text: the stock conversion would only name a .NET type, and a
+    // validator asking for the value of a token that did not convert throws instead of reporting.
+
+    /// <summary>A whole number from <paramref name="min"/> up; anything else is reported in the option's own words.</summary>
+    static int WholeNumber(ArgumentResult result, string option, string what, int min)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var range = min == int.MinValue ? "" : $", {min.ToString(CultureInfo.InvariantCulture)} or more";
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
+        {
+            result.AddError($"{option} wants {what}, a whole number{range} ('{text}' is not one)");
+            return 0;
+        }
+        if (n < min || n > int.MaxValue)
+        {
+            result.AddError($"{option} wants {what} from {min.ToString(CultureInfo.InvariantCulture)} to {int.MaxValue.ToString(CultureInfo.InvariantCulture)} ('{text}' is out of range)");
+            return 0;
+        }
+        return (int)n;
+    }
+
+    static double ParseSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s >= 0) return s;
+        result.AddError($"--after wants a number of seconds, 0 or more, such as 2 or 3.5 ('{text}' is not one)");
+        return 0;
     }
 
     static LevelStart? ParseLevel(ArgumentResult result)

@@ -177,22 +177,22 @@ sealed class PrefabBuilder
         }
         if (type == typeof(int))
         {
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i)) { result = i; return true; }
+            if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i)) { result = i; return InRange(v, type, attributes, i); }
             return Wrong(v, type);
         }
         if (type == typeof(long))
         {
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long l)) { result = l; return true; }
+            if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long l)) { result = l; return InRange(v, type, attributes, l); }
             return Wrong(v, type);
         }
         if (type == typeof(float))
         {
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f) && float.IsFinite(f)) { result = f; return true; }
+            if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f) && float.IsFinite(f)) { result = f; return InRange(v, type, attributes, f); }
             return Wrong(v, type);
         }
         if (type == typeof(double))
         {
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && double.IsFinite(d)) { result = d; return true; }
+            if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && double.IsFinite(d)) { result = d; return InRange(v, type, attributes, d); }
             return Wrong(v, type);
         }
         if (type == typeof(string))
@@ -272,6 +272,15 @@ sealed class PrefabBuilder
             return Data(v, type, owner, out result);
 
         Fail(v, $"nothing: {type.Name} is not a kind of value a content file can hold");
+        return false;
+    }
+
+    /// <summary>A number the member's <see cref="ContentRangeAttribute"/> allows, if it has one.</summary>
+    bool InRange(Located v, Type type, ICustomAttributeProvider? attributes, double value)
+    {
+        var ranged = attributes?.GetCustomAttributes(typeof(ContentRangeAttribute), true);
+        if (ranged is not { Length: > 0 } || ranged[0] is not ContentRangeAttribute range || range.Accepts(value)) return true;
+        Fail(v, $"{Describe.Kind(type)} {range.Words}, found {Describe.Json(v.Value)}");
         return false;
     }
 

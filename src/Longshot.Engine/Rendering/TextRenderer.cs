@@ -13,7 +13,7 @@ namespace Longshot.Engine.Rendering;
 public sealed class TextRenderer : Component, IRenderable
 {
     public string text = "";
-    /// <summary>A localisation key ("Level/SignHere", slashes optional); when set it replaces <see cref="text"/>.</summary>
+    /// <summary>A localisation key ("Level/SignHere", slashes optional); when set it replaces <see cref="text"/> (blank when no language has it).</summary>
     public string? key;
     /// <summary>Height of the letters in world units (0.4 ≈ 77 canvas pixels unzoomed).</summary>
     public float fontSize = 0.4f;
@@ -105,7 +105,8 @@ public sealed class TextRenderer : Component, IRenderable
 
     void ReadKey()
     {
-        if (!string.IsNullOrEmpty(key)) text = World.Texts.Get(key);
+        // A sign whose words are nowhere (the language files are missing) stays blank rather than show its key.
+        if (!string.IsNullOrEmpty(key)) text = World.Texts.TryGet(key, out var words) ? words : "";
     }
 
     static readonly (float dx, float dy)[] RimOffsets =

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using Longshot.Engine.Platform;
 using Microsoft.Data.Sqlite;
@@ -9,7 +10,7 @@ namespace Longshot.Engine.Storage;
 /// Every set goes straight to the file (autocommit, WAL journal): if the game crashes nothing that was
 /// set is lost; a power cut can cost the last few writes, never the file. Nothing here throws at the
 /// game: a failing read answers the default, a failing write is dropped, and each kind of failure is
-/// logged once.
+/// logged once. How a profile that cannot be used as it is gets handled is told at <see cref="Open(string, ILogSink, out string?, int, IClock?)"/>.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -19,7 +20,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     static readonly object BoxedInt = TypeInt, BoxedFloat = TypeFloat, BoxedText = TypeText;
 
     // SQLite primary result codes the opener tells apart.
-    const int SqliteError = 1, SqliteBusy = 5, SqliteLocked = 6, SqliteCorrupt = 11, SqliteNotADatabase = 26;
+    const int SqliteError = 1, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteCorrupt = 11, SqliteFormat = 24, SqliteNotADatabase = 26;
     const int NoCheckpointOnClose = 1006; // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
 
     const string CreateTableSql = "CREATE TABLE IF NOT EXISTS kv(k TEXT PRIMARY KEY, t INTEGER NOT NULL, v NOT NULL) WITHOUT ROWID;";
@@ -57,14 +58,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // ---------------------------------------------------------------- opening
 
     /// <summary>
-    /// Opens (or creates) the profile at <paramref name="path"/>. A file that is not a database, is damaged,
-    /// or is held by another program is moved aside (never deleted) and a new profile is started in its place;
-    /// if no file can be used at all the profile is kept in memory. In those cases <paramref name="notice"/>
-    /// is a sentence for the player and one Error line is logged; otherwise it is null. Does not throw for
-    /// any of these cases.
+    /// Opens (or creates) the profile at <paramref name="path"/>. What the player finds in each case:
+    /// <list type="bullet">
+    /// <item>A damaged file (a header SQLite would not write, a failed integrity check, a file that is not a
+    /// database or not laid out like a profile) is moved aside (renamed, never deleted) and a new profile is started.</item>
+    /// <item>A file another program holds is never moved: after the busy timeout this session plays in memory on
+    /// the values read from it (read-only), or on a blank profile when even reading is refused, and the file is
+    /// used again at the next start.</item>
+    /// <item>A file or folder that may not be written plays in memory on the values read from it.</item>
+    /// <item>With no file at all to use, the profile lives in memory, blank.</item>
+    /// </list>
+    /// In each of these cases <paramref name="notice"/> is a sentence for the player and one Error line is logged;
+    /// otherwise it is null. Does not throw for any of these cases.
     /// </summary>
     /// <param name="clock">Stamps the name of a set-aside file; the machine's clock when null.</param>
     public static SqlitePreferenceStore Open(string path, ILogSink log, out string? notice, int busyTimeoutSeconds = 5, IClock? clock = null)
+        => Open(path, log, out notice, busyTimeoutSeconds, clock, WriteRefusal);
+
+    /// <summary>As the other overload, with the question "may the profile's place be written?" asked of <paramref name="writeRefusal"/>.</summary>
+    /// <param name="writeRefusal">Says why the profile's file or folder may not be written, or null when it may. The
+    /// file system's own answer in the game; a test stands in for an account that permissions do not stop (root).</param>
+    public static SqlitePreferenceStore Open(string path, ILogSink log, out string? notice, int busyTimeoutSeconds, IClock? clock, Func<string, string?> writeRefusal)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -80,33 +94,78 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Write(LogLevel.Error, $"Profile folder for {path} cannot be created ({e.Message}); this session keeps the profile in memory only");
+            log.Write(LogLevel.Error, $"Profile folder for {path} cannot be created ({e.Message}); this session keeps a blank profile in memory only");
             notice = NotSavedNotice;
             return OpenInMemory(log);
+        }
+
+        // Damage that shows in the header is found before SQLite sees the file: some of it SQLite would
+        // otherwise take for a file it may only read, which is not the same as a place it may not write.
+        var damage = HeaderDamage(fullPath, out var unreadable);
+        if (unreadable != null)
+        {
+            log.Write(LogLevel.Error, $"Profile {fullPath} cannot be read ({unreadable}); it is left as it is and this session keeps a blank profile in memory only");
+            notice = NotSavedNotice;
+            return OpenInMemory(log);
+        }
+        if (damage != null) return SetAside(fullPath, damage, busyTimeoutSeconds, clock, log, out notice);
+
+        var refusal = writeRefusal(fullPath);
+        if (refusal != null)
+        {
+            var copy = ReadOnlyCopy(fullPath, held: false, ReadTimeout(busyTimeoutSeconds), log);
+            if (copy.Problem == Problem.Corrupt) return SetAside(fullPath, copy.Reason, busyTimeoutSeconds, clock, log, out notice);
+            return Stopgap(fullPath, copy, $"cannot be written ({refusal})", ReadOnlyNotice, NotSavedNotice, log, out notice);
         }
 
         var first = TryOpenFile(fullPath, busyTimeoutSeconds, log);
         if (first.Store is not null) return first.Store;
 
-        if (first.Problem == Problem.Unusable)
-        {
-            // The file may be perfectly good (read-only, permissions, a full disk); leave it where it is.
-            log.Write(LogLevel.Error, $"Profile {fullPath} cannot be opened for writing ({first.Reason}); this session keeps the profile in memory only");
-            notice = NotSavedNotice;
-            return OpenInMemory(log);
-        }
+        if (first.Problem == Problem.Corrupt) return SetAside(fullPath, first.Reason, busyTimeoutSeconds, clock, log, out notice);
 
+        // Held by another program, or refused for a reason that says nothing about the file itself (a full disk,
+        // a lock the file system will not give): the file is good, so it stays exactly where and as it is.
+        var held = first.Problem == Problem.Locked;
+        // (Damage a read finds here is not acted on: the file could not be checked under its holder's hand.)
+        var values = ReadOnlyCopy(fullPath, held, ReadTimeout(busyTimeoutSeconds), log);
+        return held
+            ? Stopgap(fullPath, values, $"is held by another program ({first.Reason})", LockedNotice, LockedBlankNotice, log, out notice)
+            : Stopgap(fullPath, values, $"cannot be opened for writing ({first.Reason})", ReadOnlyNotice, NotSavedNotice, log, out notice);
+    }
+
+    const string NotSavedNotice = "Your progress cannot be saved on this computer right now. You can play, but nothing will be kept when you quit.";
+    const string ReadOnlyNotice = "Your saved game cannot be written to. You are playing on your progress, but nothing new will be kept when you quit.";
+    const string LockedNotice = "Another program is using your saved game. You are playing on your progress, but this session will not be saved; the saved game is used again next time.";
+    const string LockedBlankNotice = "Another program is using your saved game, so it could not be read. This session starts blank and will not be saved; the saved game is left untouched for next time.";
+
+    /// <summary>Reading waits a little for a holder too, but the write attempt has already waited the full timeout.</summary>
+    static int ReadTimeout(int busyTimeoutSeconds) => Math.Min(busyTimeoutSeconds, 1);
+
+    /// <summary>A session in memory because the file may not be used now: on the values read from it when that worked.</summary>
+    static SqlitePreferenceStore Stopgap(string fullPath, Attempt copy, string why, string readNotice, string blankNotice, ILogSink log, out string notice)
+    {
+        if (copy.Store is not null)
+        {
+            log.Write(LogLevel.Error, $"Profile {fullPath} {why}; it is left untouched, and this session plays in memory on the {copy.Reason} read from it, so nothing new is saved");
+            notice = readNotice;
+            return copy.Store;
+        }
+        log.Write(LogLevel.Error, $"Profile {fullPath} {why} and cannot be read either ({copy.Reason}); it is left untouched, and this session keeps a blank profile in memory only");
+        notice = blankNotice;
+        return OpenInMemory(log);
+    }
+
+    /// <summary>A damaged profile: moved aside with its journal files, and a new one started in its place.</summary>
+    static SqlitePreferenceStore SetAside(string fullPath, string reason, int busyTimeoutSeconds, IClock? clock, ILogSink log, out string notice)
+    {
         // Pooled handles would keep the file open (and on some systems unmovable).
         SqliteConnection.ClearAllPools();
 
-        var tag = first.Problem == Problem.Corrupt ? "corrupt" : "locked";
         var stamp = (clock ?? new SystemClock()).Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        if (!TryMoveAside(fullPath, $"{fullPath}.{tag}-{stamp}", out var aside, out var moveError))
+        if (!TryMoveAside(fullPath, $"{fullPath}.corrupt-{stamp}", out var aside, out var moveError))
         {
-            log.Write(LogLevel.Error, $"Profile {fullPath} is {tag} ({first.Reason}) and could not be set aside ({moveError}); this session keeps the profile in memory only");
-            notice = first.Problem == Problem.Corrupt
-                ? "Your saved game could not be opened. This session will not be saved."
-                : "Your saved game is in use by another program. This session will not be saved.";
+            log.Write(LogLevel.Error, $"Profile {fullPath} is damaged ({reason}) and could not be set aside ({moveError}); this session keeps a blank profile in memory only");
+            notice = "Your saved game is damaged and could not be set aside. This session will not be saved.";
             return OpenInMemory(log);
         }
 
@@ -114,23 +173,194 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         var fresh = TryOpenFile(fullPath, busyTimeoutSeconds, log);
         if (fresh.Store is null)
         {
-            log.Write(LogLevel.Error, $"Profile {fullPath} is {tag} ({first.Reason}) and was moved to {aside}, but a new profile cannot be created there ({fresh.Reason}); this session keeps the profile in memory only");
-            notice = $"Your saved game could not be opened and was set aside as {asideName}. This session will not be saved.";
+            log.Write(LogLevel.Error, $"Profile {fullPath} is damaged ({reason}) and was moved to {aside}, but a new profile cannot be created there ({fresh.Reason}); this session keeps a blank profile in memory only");
+            notice = $"Your saved game was damaged and is kept as {asideName}. This session will not be saved.";
             return OpenInMemory(log);
         }
 
-        log.Write(LogLevel.Error, $"Profile {fullPath} is {tag} ({first.Reason}); moved it to {aside} and started a new profile");
-        notice = first.Problem == Problem.Corrupt
-            ? $"Your saved game could not be opened and was set aside as {asideName}. A new profile has been started."
-            : $"Your saved game was in use by another program and was set aside as {asideName}. A new profile has been started.";
+        log.Write(LogLevel.Error, $"Profile {fullPath} is damaged ({reason}); moved it to {aside} and started a new profile");
+        notice = $"Your saved game was damaged and is kept as {asideName}. A new profile has been started.";
         return fresh.Store;
     }
-
-    const string NotSavedNotice = "Your progress cannot be saved on this computer right now. You can play, but nothing will be kept when you quit.";
 
     enum Problem { None, Corrupt, Locked, Unusable }
 
     readonly record struct Attempt(SqlitePreferenceStore? Store, Problem Problem, string Reason);
+
+    const int HeaderSize = 100;
+    static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
+
+    /// <summary>
+    /// What is wrong with the file's 100-byte header, or null when it is what SQLite writes (or the file is
+    /// missing or empty, which SQLite makes a new database of). <paramref name="unreadable"/> is set when the
+    /// file cannot even be read, which says nothing about its state.
+    /// </summary>
+    static string? HeaderDamage(string fullPath, out string? unreadable)
+    {
+        unreadable = null;
+        Span<byte> h = stackalloc byte[HeaderSize];
+        int read;
+        try
+        {
+            if (!File.Exists(fullPath)) return null;
+            using var file = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            read = file.ReadAtLeast(h, HeaderSize, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unreadable = e.Message;
+            return null;
+        }
+        if (read == 0) return null;
+        if (read < HeaderSize) return $"header: {read} bytes, shorter than a database header";
+        if (!h[..16].SequenceEqual(Magic)) return "header: not an SQLite database";
+        int pageSize = (h[16] << 8) | h[17];
+        if (pageSize == 1) pageSize = 65536;
+        else if (pageSize < 512 || pageSize > 32768 || (pageSize & (pageSize - 1)) != 0) return $"header: page size {pageSize} at bytes 16-17";
+        if (h[18] is not (1 or 2)) return $"header: write version {h[18]} at byte 18 (1 or 2)";
+        if (h[19] is not (1 or 2)) return $"header: read version {h[19]} at byte 19 (1 or 2)";
+        if (pageSize - h[20] < 480) return $"header: {h[20]} reserved bytes a page at byte 20";
+        if (h[21] != 64 || h[22] != 32 || h[23] != 32) return $"header: payload fractions {h[21]}/{h[22]}/{h[23]} at bytes 21-23 (64/32/32)";
+        uint schemaFormat = BinaryPrimitives.ReadUInt32BigEndian(h[44..]);
+        if (schemaFormat > 4) return $"header: schema format {schemaFormat} at bytes 44-47 (1 to 4)";
+        uint encoding = BinaryPrimitives.ReadUInt32BigEndian(h[56..]);
+        if (encoding > 3) return $"header: text encoding {encoding} at bytes 56-59 (1 to 3)";
+        return null;
+    }
+
+    /// <summary>
+    /// Why this process may not write the profile or the files SQLite keeps beside it, or null when it may.
+    /// Found out without SQLite, which would quietly open a write-protected file read-only (and give its -wal
+    /// and -shm the file's own permissions, which would keep refusing writes after the player fixed the file).
+    /// </summary>
+    static string? WriteRefusal(string fullPath)
+    {
+        foreach (var suffix in WritableCompanions)
+        {
+            var name = fullPath + suffix;
+            try
+            {
+                if (File.Exists(name))
+                    using (new FileStream(name, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete)) { }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"{System.IO.Path.GetFileName(name)}: {e.Message}";
+            }
+        }
+
+        // SQLite makes its journal files beside the profile, so the folder must take new files.
+        var folder = System.IO.Path.GetDirectoryName(fullPath) ?? ".";
+        var probe = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(fullPath)}.probe-{Guid.NewGuid():N}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"folder {folder}: {e.Message}";
+        }
+    }
+
+    static readonly string[] WritableCompanions = ["", "-wal", "-shm"];
+
+    /// <summary>
+    /// The values of a profile that may not be written now, read without changing anything, into a store in
+    /// memory. Problem is Corrupt when the read found damage, and the Reason says how many values were read or
+    /// why none could be.
+    /// </summary>
+    /// <param name="held">Another program holds the file, so it may change while it is read and its locks count.</param>
+    static Attempt ReadOnlyCopy(string fullPath, bool held, int timeoutSeconds, ILogSink log)
+    {
+        if (!File.Exists(fullPath)) return new Attempt(null, Problem.Unusable, "there is no profile file to read");
+        if (new FileInfo(fullPath).Length == 0) return new Attempt(OpenInMemory(log), Problem.None, "0 values");
+
+        var locking = new SqliteConnectionStringBuilder { DataSource = fullPath, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = timeoutSeconds }.ToString();
+        if (held) return ReadValues(locking, log);
+
+        // Nobody writes a file nobody may write, so with no journal waiting beside it the file alone is the whole
+        // profile and is read as unchanging: no locks, and no -shm made beside it (SQLite would give that the
+        // file's read-only permissions, and it would go on refusing writes after the player fixed the file).
+        var unchanging = new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(fullPath).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString();
+        var wal = new FileInfo(fullPath + "-wal");
+        if ((!wal.Exists || wal.Length == 0) && !File.Exists(fullPath + "-journal")) return ReadValues(unchanging, log);
+
+        // A journal left by the last session (a crash) holds progress or undoes half a write: read through it,
+        // else at least the file.
+        var attempt = ReadValues(locking, log);
+        if (attempt.Store is not null || attempt.Problem == Problem.Corrupt) return attempt;
+        var second = ReadValues(unchanging, log);
+        return second.Store is not null || second.Problem == Problem.Corrupt ? second : attempt;
+    }
+
+    static Attempt ReadValues(string connectionString, ILogSink log)
+    {
+        SqliteConnection? source = null;
+        SqlitePreferenceStore? memory = null;
+        try
+        {
+            source = new SqliteConnection(connectionString);
+            source.Open();
+            SQLitePCL.raw.sqlite3_db_config(source.Handle, NoCheckpointOnClose, 1, out _);
+            var check = Scalar(source, "PRAGMA quick_check;") as string;
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                return new Attempt(null, Problem.Corrupt, $"integrity check: {check ?? "no answer"}");
+
+            memory = OpenInMemory(log);
+            int count = 0;
+            if (Convert.ToInt64(Scalar(source, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'kv';"), CultureInfo.InvariantCulture) > 0)
+            {
+                using var select = source.CreateCommand();
+                select.CommandText = "SELECT k, t, v FROM kv;";
+                using var reader = select.ExecuteReader();
+                while (reader.Read())
+                {
+                    memory.CopyRow(reader.GetString(0), reader.GetInt64(1), reader.GetValue(2));
+                    count++;
+                }
+            }
+            var result = new Attempt(memory, Problem.None, count == 1 ? "1 value" : $"{count.ToString(CultureInfo.InvariantCulture)} values");
+            memory = null;
+            return result;
+        }
+        catch (SqliteException e)
+        {
+            var problem = e.SqliteErrorCode switch
+            {
+                SqliteBusy or SqliteLocked => Problem.Locked,
+                SqliteNotADatabase or SqliteCorrupt => Problem.Corrupt,
+                _ => Problem.Unusable,
+            };
+            return new Attempt(null, problem, $"SQLite error {e.SqliteExtendedErrorCode}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidCastException or InvalidOperationException)
+        {
+            return new Attempt(null, Problem.Unusable, e.Message);
+        }
+        finally
+        {
+            memory?.Dispose();
+            source?.Dispose();
+        }
+    }
+
+    void CopyRow(string key, long type, object value)
+    {
+        lock (_gate)
+        {
+            _upsertKey.Value = key;
+            _upsertType.Value = type;
+            _upsertValue.SqliteType = value switch { long => SqliteType.Integer, double => SqliteType.Real, byte[] => SqliteType.Blob, _ => SqliteType.Text };
+            _upsertValue.Value = value;
+            _upsert.ExecuteNonQuery();
+        }
+    }
 
     static Attempt TryOpenFile(string fullPath, int busyTimeoutSeconds, ILogSink log)
     {
@@ -148,12 +378,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         var checksPassed = false;
         try
         {
-            // SQLite would quietly open a write-protected file read-only and create its -wal and -shm with
-            // the file's own permissions; that read-only -shm would then keep refusing writes after the
-            // player fixed the file. So find out first, without SQLite, whether the file may be written.
-            if (File.Exists(fullPath))
-                using (new FileStream(fullPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete)) { }
-
             connection = new SqliteConnection(connectionString);
             connection.Open();
 
@@ -172,7 +396,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
             // Reading is not enough: the game writes on every change, so make sure it may. Taking the write
             // lock finds another program holding the file; touching the header page (undone by the rollback)
-            // makes SQLite open its journal, which finds a folder or file we are not allowed to write.
+            // makes SQLite open its journal.
             var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
             Exec(connection, "BEGIN IMMEDIATE;");
             try { Exec(connection, $"PRAGMA user_version = {version.ToString(CultureInfo.InvariantCulture)};"); }
@@ -199,15 +423,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (store is not null) store.Dispose();
             else if (connection is not null) Close(connection);
-            var problem = e.SqliteErrorCode switch
-            {
-                SqliteNotADatabase or SqliteCorrupt => Problem.Corrupt,
-                SqliteBusy or SqliteLocked => Problem.Locked,
-                // A sound database whose kv table is not laid out like ours (columns, key) is not a profile we can use.
-                SqliteError when checksPassed => Problem.Corrupt,
-                _ => Problem.Unusable,
-            };
-            return new Attempt(null, problem, $"SQLite error {e.SqliteErrorCode}: {e.Message}");
+            return new Attempt(null, Classify(e, checksPassed), $"SQLite error {e.SqliteExtendedErrorCode}: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -216,6 +432,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return new Attempt(null, Problem.Unusable, e.Message);
         }
     }
+
+    /// <summary>
+    /// What an SQLite failure while opening says about the file, once it is known that the file and its folder
+    /// may be written: a file SQLite refuses to read, or to write as it stands, is damaged; a holder is a lock;
+    /// the rest (no room, input and output errors, a journal it cannot make) says nothing against the file.
+    /// </summary>
+    static Problem Classify(SqliteException e, bool checksPassed) => e.SqliteErrorCode switch
+    {
+        SqliteNotADatabase or SqliteCorrupt or SqliteFormat => Problem.Corrupt,
+        SqliteBusy or SqliteLocked => Problem.Locked,
+        // Before the checks: an unsupported file format or a schema SQLite cannot read. After them: a sound
+        // database whose kv table is not laid out like ours (columns, key) is not a profile we can use.
+        SqliteError => Problem.Corrupt,
+        // A read-only database in a place that may be written: its header says so. The extended read-only
+        // codes (no journal, no lock, a folder refusing files) are about the place, not the file.
+        SqliteReadOnly when e.SqliteExtendedErrorCode == SqliteReadOnly => Problem.Corrupt,
+        _ => Problem.Unusable,
+    };
 
     static SqlitePreferenceStore OpenInMemory(ILogSink log)
     {

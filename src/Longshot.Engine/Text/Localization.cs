@@ -6,14 +6,20 @@ namespace Longshot.Engine.Text;
 /// <summary>
 /// The game's texts by key, one JSON file per language under content/lang/&lt;code&gt;.json. Keys are
 /// used without their leading and trailing "/"; a "|" in a stored text is a line break; a key missing
-/// from the current language falls back to English, then to the key itself.
+/// from the current language falls back to English, then to the English the game carries built in for
+/// its interface (<see cref="SetBuiltIn"/>), then to the key itself. A language file that is missing or
+/// unreadable is named in the log.
 /// </summary>
 public sealed class Localization
 {
     public const string English = "en";
 
     readonly Dictionary<string, Dictionary<string, string>> _tables = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _builtIn = new(StringComparer.Ordinal);
     readonly ILogSink _log;
+
+    /// <summary>The folder the language files were read from; empty for texts made in code.</summary>
+    public string Folder { get; private set; } = "";
 
     public string CurrentLanguage { get; private set; } = English;
 
@@ -24,14 +30,18 @@ public sealed class Localization
 
     public Localization(ILogSink log) => _log = log;
 
+    /// <summary>The file a language's texts are read from.</summary>
+    public string FileOf(string code) => Path.Combine(Folder, code + ".json");
+
     /// <summary>Reads every language file of a content folder; a malformed file is reported and skipped.</summary>
     public static Localization Load(string contentRoot, ILogSink log)
     {
         var loc = new Localization(log);
         var dir = Path.Combine(contentRoot, "lang");
+        loc.Folder = dir;
         if (!Directory.Exists(dir))
         {
-            log.Write(LogLevel.Warning, $"No texts found in {dir}; keys will show as they are");
+            log.Write(LogLevel.Error, $"The text folder {dir} is missing; the interface shows the English built into the game; mission texts and the words in levels stay blank");
             return loc;
         }
         foreach (var file in Directory.EnumerateFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
@@ -41,19 +51,33 @@ public sealed class Localization
             {
                 loc.AddTable(code, JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file)) ?? new());
             }
-            catch (Exception e) when (e is JsonException or IOException)
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
-                log.Write(LogLevel.Error, $"{file}: not a flat object of texts ({e.Message})");
+                log.Write(LogLevel.Error, $"{file}: not a flat object of texts ({e.Message}); the language is left out");
             }
         }
+        if (!loc._tables.ContainsKey(English))
+            log.Write(LogLevel.Error, $"{loc.FileOf(English)} is missing or unreadable; the interface shows the English built into the game; mission texts and the words in levels stay blank");
         return loc;
     }
 
-    public void AddTable(string code, IReadOnlyDictionary<string, string> texts)
+    public void AddTable(string code, IReadOnlyDictionary<string, string> texts) => _tables[code] = Table(texts);
+
+    /// <summary>
+    /// English the game carries in its code for its own interface, the last resort before a key shows as it
+    /// is: with content/lang/en.json gone the menus still read as words.
+    /// </summary>
+    public void SetBuiltIn(IReadOnlyDictionary<string, string> texts)
+    {
+        _builtIn.Clear();
+        foreach (var (k, v) in Table(texts)) _builtIn[k] = v;
+    }
+
+    static Dictionary<string, string> Table(IReadOnlyDictionary<string, string> texts)
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (k, v) in texts) table[Normalize(k)] = v.Replace('|', '\n');
-        _tables[code] = table;
+        return table;
     }
 
     public static string Normalize(string key) => key.Trim('/');
@@ -76,21 +100,24 @@ public sealed class Localization
     public bool HasIn(string language, string key) => _tables.TryGetValue(language, out var t) && t.ContainsKey(Normalize(key));
 
     /// <summary>The text of a key in the current language.</summary>
-    public string Get(string key)
+    public string Get(string key) => GetIn(CurrentLanguage, key);
+
+    /// <summary>The text of a key in a given language, with the same fallbacks (English, the built-in English, then the key itself).</summary>
+    public string GetIn(string language, string key) => Lookup(language, Normalize(key), out var text) ? text : Normalize(key);
+
+    /// <summary>The text of a key in the current language, English or the built-in English; false when none has it.</summary>
+    public bool TryGet(string key, out string text)
     {
-        var k = Normalize(key);
-        if (_tables.TryGetValue(CurrentLanguage, out var t) && t.TryGetValue(k, out var s)) return s;
-        if (_tables.TryGetValue(English, out var en) && en.TryGetValue(k, out s)) return s;
-        return k;
+        if (Lookup(CurrentLanguage, Normalize(key), out text)) return true;
+        text = "";
+        return false;
     }
 
-    /// <summary>The text of a key in a given language, with the same fallbacks (English, then the key itself).</summary>
-    public string GetIn(string language, string key)
+    bool Lookup(string language, string k, out string text)
     {
-        var k = Normalize(key);
-        if (_tables.TryGetValue(language, out var t) && t.TryGetValue(k, out var s)) return s;
-        if (_tables.TryGetValue(English, out var en) && en.TryGetValue(k, out s)) return s;
-        return k;
+        if (_tables.TryGetValue(language, out var t) && t.TryGetValue(k, out text!)) return true;
+        if (_tables.TryGetValue(English, out var en) && en.TryGetValue(k, out text!)) return true;
+        return _builtIn.TryGetValue(k, out text!);
     }
 
     /// <summary>Switches the language (an unknown code falls back to English) and tells every listener.</summary>
@@ -98,7 +125,8 @@ public sealed class Localization
     {
         if (!_tables.ContainsKey(code))
         {
-            _log.Write(LogLevel.Warning, $"No texts for language '{code}'; using English");
+            var file = Folder.Length > 0 ? FileOf(code) : $"{code}.json";
+            _log.Write(LogLevel.Warning, $"No texts for language '{code}' ({file} is missing or unreadable); using English");
             code = English;
         }
         CurrentLanguage = code;

@@ -63,7 +63,7 @@ public sealed class Controller : Component
         {
             World.Instances.Set(this);
             if (gunData.Count == 0) gunData = GunCatalogLoader.LoadOrFallback(World.Services.ContentRoot, World.Log);
-            MissionCatalogLoader.LoadInto(mapDatas, World.Services.ContentRoot, World.Log);
+            MissionCatalogLoader.LoadInto(mapDatas, World.Services.ContentRoot, World.Texts, World.Log);
             StartSequence(StartUp());
             maskObj?.SetActive(true);
             if (isTest) PrefInfo.SetTotalUnlockedLevel(GetTotalLevel(GameMode.Normal), GameMode.Normal);

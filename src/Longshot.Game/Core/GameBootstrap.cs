@@ -2,7 +2,7 @@ using Longshot.Engine.Core;
 
 namespace Longshot.Game.Core;
 
-/// <summary>The entry of the game into a world: registers the scenes and opens the loading scene.</summary>
+/// <summary>The entry of the game into a world: gives it the interface's built-in English, registers the scenes and opens the loading scene.</summary>
 public static class GameBootstrap
 {
     public const int LoadingSceneIndex = 0;
@@ -16,6 +16,7 @@ public static class GameBootstrap
     /// <summary>Registers the scenes; <paramref name="menuLoadSeconds"/> lets tests stretch the menu load.</summary>
     public static void Register(World world, double menuLoadSeconds = 0)
     {
+        world.Texts.SetBuiltIn(InterfaceTexts.English);
         world.Scenes.Register(new SceneDefinition(LoadingSceneIndex, LoadingSceneName, MenuScenes.BuildLoading));
         world.Scenes.Register(new SceneDefinition(MenuSceneIndex, MenuSceneName, MenuScenes.BuildMenu, menuLoadSeconds, waitsForStartup: true));
         world.Scenes.Register(new SceneDefinition(GallerySceneIndex, GallerySceneName, UI.Gallery.GalleryScene.Build, waitsForStartup: true));

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Longshot.Engine.Platform;
+using Longshot.Engine.Text;
 
 namespace Longshot.Game.Core;
 
 /// <summary>
 /// Reads content/catalogues/missions.json: per mode name, the recommended gun level (1 = the first gun) of
 /// each level in order, so the list's length is how many levels the mode has. The texts of a level come
-/// from the language files; this only says which levels exist.
+/// from the language files; this says which levels exist and what gun they ask for.
 /// </summary>
 public static class MissionCatalogLoader
 {
@@ -15,24 +16,51 @@ public static class MissionCatalogLoader
 
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    /// <summary>Fills the empty catalogues of <paramref name="into"/> from the shipped file; a faulty file is logged and leaves them empty.</summary>
-    public static void LoadInto(MapDataScriptableObj[] into, string contentRoot, ILogSink log)
+    /// <summary>
+    /// Fills the empty catalogues of <paramref name="into"/> from the shipped file. The mission texts say which
+    /// missions there are to tell the player about, so a file that is missing or unusable, or that lists fewer
+    /// missions of a mode than the English texts describe, is named in the log and made up from the texts:
+    /// every described mission gets a card, asking for the gun level of the last one listed (the first gun when
+    /// none is). No card is left without its text for want of an entry.
+    /// </summary>
+    public static void LoadInto(MapDataScriptableObj[] into, string contentRoot, Localization texts, ILogSink log)
     {
         var path = Path.Combine(contentRoot, RelativePath);
-        if (!File.Exists(path)) return;
+        Dictionary<GameMode, int[]>? levels = null;
         try
         {
-            var levels = Parse(File.ReadAllText(path), path);
-            foreach (var catalogue in into)
-            {
-                if (catalogue.Count > 0 || !levels.TryGetValue(catalogue.mode, out var recommended)) continue;
-                foreach (int r in recommended) catalogue.list.Add(new MapData { recommendedLevel = r });
-            }
+            if (!File.Exists(path)) log.Write(LogLevel.Error, $"{path} is missing; the missions are taken from the mission texts, each asking for the first gun");
+            else levels = Parse(File.ReadAllText(path), path);
         }
         catch (Exception e) when (e is CatalogueFormatException or IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Error, e.Message);
+            log.Write(LogLevel.Error, $"{e.Message}; the missions are taken from the mission texts, each asking for the first gun");
         }
+
+        var english = texts.FileOf(Localization.English);
+        foreach (var catalogue in into)
+        {
+            if (catalogue.Count > 0) continue;
+            int described = Described(texts, catalogue.mode);
+            int[] listed = levels != null && levels.TryGetValue(catalogue.mode, out var r) ? r : [];
+            if (levels != null && listed.Length < described)
+                log.Write(LogLevel.Error, listed.Length == 0
+                    ? $"{path} lists no {catalogue.mode.Name()} missions, but {english} describes {described}; they are all played, each asking for the first gun"
+                    : $"{path} lists {listed.Length} {catalogue.mode.Name()} missions, but {english} describes {described}; missions {listed.Length + 1} to {described} are played too, asking for gun level {listed[^1]}");
+            else if (described > 0 && listed.Length > described)
+                log.Write(LogLevel.Warning, $"{path} lists {listed.Length} {catalogue.mode.Name()} missions, but {english} describes only {described}; the briefings of missions {described + 1} to {listed.Length} have no text");
+
+            foreach (int level in listed) catalogue.list.Add(new MapData { recommendedLevel = level });
+            for (int n = listed.Length; n < described; n++) catalogue.list.Add(new MapData { recommendedLevel = listed.Length > 0 ? listed[^1] : 1 });
+        }
+    }
+
+    /// <summary>How many missions of a mode the English texts describe: 1, 2, … up to the first without a mission text.</summary>
+    static int Described(Localization texts, GameMode mode)
+    {
+        int n = 0;
+        while (texts.HasIn(Localization.English, MapDataScriptableObj.DetailKey(mode, n + 1))) n++;
+        return n;
     }
 
     public static Dictionary<GameMode, int[]> Parse(string json, string file)

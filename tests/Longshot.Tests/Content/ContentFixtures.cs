@@ -37,6 +37,8 @@ public sealed class Guard : Component
     public Briefing briefing = new();
     public readonly List<string> notes = new();
     public int Rank { get; set; }
+    [ContentRange(1)] public int rounds = 3;
+    [ContentRange(0, 1)] public float share = 0.5f;
 
     // Play state the tests read back.
     public int alarms;

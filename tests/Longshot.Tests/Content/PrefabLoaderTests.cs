@@ -22,7 +22,7 @@ public class PrefabLoaderTests : IDisposable
                 { "name": "Thug1", "tag": "Man", "layer": 8, "position": [1.5, -2], "rotation": [0, 180, 0], "scale": 1.2,
                   "components": [ { "type": "Guard", "fields": {
                       "speed": 2.5, "count": 3, "alert": true, "label": "lookout", "badge": "badges/star", "pose": "n2_phone",
-                      "mood": "Nervous", "offset": [0.5, 0.25], "spot": [1, 2, 3], "tint": "#FF000080", "Rank": 4,
+                      "mood": "Nervous", "offset": [0.5, 0.25], "spot": [1, 2, 3], "tint": "#FF000080", "Rank": 4, "rounds": 1, "share": 0,
                       "buddy": "Dynamic/Thug2", "partner": "Props/Lamp", "team": ["Dynamic/Thug1", "Dynamic/Thug2"], "stops": ["Props", "Dynamic/Thug2"],
                       "briefing": { "text": "the man in red", "level": 3, "hints": ["look left"] }, "notes": ["armed"],
                       "onAlarm": [
@@ -63,6 +63,7 @@ public class PrefabLoaderTests : IDisposable
         Assert.False(thug2.activeSelf);
         Assert.False(thug2.GetComponent<Guard>()!.enabled);
         Assert.Equal((2.5f, 3, true, "lookout", "badges/star", "n2_phone", Mood.Nervous, 4), (g.speed, g.count, g.alert, g.label, g.badge, g.pose, g.mood, g.Rank));
+        Assert.Equal((1, 0f), (g.rounds, g.share)); // the ends of their ranges are allowed
         Assert.Equal(new Vector2(0.5f, 0.25f), g.offset);
         Assert.Equal(new Vector3(1, 2, 3), g.spot);
         Assert.Equal(new ColorF(1, 0, 0, 128 / 255f), g.tint);
@@ -148,6 +149,10 @@ public class PrefabLoaderTests : IDisposable
     [InlineData("""{ "type": "Guard", "fields": { "team": ["Dynamic/Thug1", 3] } }""", "$.children[0].components[0].fields.team[1]", "a path to an object with a Guard, found the number 3")]
     [InlineData("""{ "type": "Guard", "fields": { "briefing": { "txt": "x" } } }""", "$.children[0].components[0].fields.briefing.txt", "a field of Briefing ('txt' is not one; did you mean 'text'?)")]
     [InlineData("""{ "type": "Guard", "fields": { "alarms": null } }""", "$.children[0].components[0].fields.alarms", "a whole number, found null")]
+    // A number the field cannot play with (−5 rounds: the level could be neither won nor lost).
+    [InlineData("""{ "type": "Guard", "fields": { "rounds": -5 } }""", "$.children[0].components[0].fields.rounds", "a whole number 1 or more, found the number -5")]
+    [InlineData("""{ "type": "Guard", "fields": { "rounds": 0 } }""", "$.children[0].components[0].fields.rounds", "a whole number 1 or more, found the number 0")]
+    [InlineData("""{ "type": "Guard", "fields": { "share": 1.5 } }""", "$.children[0].components[0].fields.share", "a number from 0 to 1, found the number 1.5")]
     public void A_faulty_field_is_rejected_with_the_file_its_path_and_what_was_expected(string component, string path, string expected)
     {
         var json = $$"""{ "name": "L", "children": [ { "name": "Dynamic", "components": [ {{component}} ], "children": [ { "name": "Thug1" } ] }, { "name": "Lamp", "components": [ { "type": "Lamp" } ] } ] }""";

@@ -1,4 +1,6 @@
 using Longshot.Engine.Core;
+using Longshot.Engine.Rendering;
+using Longshot.Engine.Storage;
 using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
@@ -108,5 +110,49 @@ public class LoadingTests : IDisposable
         Assert.True(_host.RunUntil(() => Controller.Instance?.isFirst == true, 5));
         var list = _host.Render();
         Assert.Contains(Enumerable.Range(0, list.Count), i => list[i].text == "Your saved game could not be opened.");
+    }
+
+    /// <summary>
+    /// The notice of each way the profile can fail, as the store words it, stays whole on the 1080-wide canvas
+    /// (it once ran off the bottom), and the line that the profile is saved is only there when there is no notice.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("damaged")]
+    [InlineData("read-only")]
+    [InlineData("nowhere")]
+    public void The_menu_shows_the_whole_profile_notice_and_only_the_status_that_holds(string? trouble)
+    {
+        using var folder = new Storage.ProfileFolder();
+        var path = folder.PathOf("profile.db");
+        if (trouble == "damaged") File.WriteAllText(path, "no database here, only words that have nothing to do with one");
+        if (trouble == "nowhere") Directory.CreateDirectory(path);
+        var log = new ListLogSink();
+        var clock = new FakeClock { Now = new DateTime(2026, 12, 23, 2, 15, 0) };
+        using var store = SqlitePreferenceStore.Open(path, log, out var notice, 1, clock, _ => trouble == "read-only" ? "read-only folder" : null);
+        Assert.Equal(trouble == null, notice == null);
+
+        using var host = Boot.Host(store);
+        if (notice != null) host.World.Services.Notices.Add(notice);
+        GameBootstrap.Start(host.World);
+        Assert.True(host.RunUntil(() => Controller.Instance?.isFirst == true, 5));
+        var list = host.Render();
+        var texts = Enumerable.Range(0, list.Count).Select(i => list[i]).Where(c => c.kind == DrawKind.Text && c.text != null).ToList();
+
+        var saved = host.World.Texts.Get("/Menu/Saved");
+        Assert.Equal(trouble == null, texts.Any(c => c.text == saved));
+        Assert.Contains(texts, c => c.text == host.World.Texts.Get("/Menu/Under"));
+        if (notice == null) return;
+
+        var red = ColorF.FromHex(Theme.HighlightHex);
+        var runs = texts.Where(c => c.color == red).ToList();
+        Assert.Equal(notice, string.Join(" ", runs.Select(c => c.text)));
+        foreach (var run in runs)
+        {
+            Assert.InRange(run.rect.x, 0, Canvas.Width);
+            Assert.InRange(run.rect.xMax, 0, Canvas.Width);
+            Assert.InRange(run.rect.yMax, 0, Canvas.Height);
+            Assert.True(run.fontSize >= 26, $"'{run.text}' is drawn at {run.fontSize} px");
+        }
     }
 }

@@ -10,11 +10,17 @@ public class HostCommandLineTests
     /// <summary>Parses a command line the way the executable does and returns what the run would get.</summary>
     static (int exit, HostOptions? options) Parse(params string[] args)
     {
+        var (exit, options, _) = ParseWithOutput(args);
+        return (exit, options);
+    }
+
+    static (int exit, HostOptions? options, string output) ParseWithOutput(params string[] args)
+    {
         HostOptions? seen = null;
         var command = HostCommandLine.Build(o => { seen = o; return 0; });
         var output = new StringWriter();
         int exit = command.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = output });
-        return (exit, seen);
+        return (exit, seen, output.ToString());
     }
 
     [Fact]
@@ -72,6 +78,33 @@ public class HostCommandLineTests
         var (exit, o) = Parse(option, value);
         Assert.NotEqual(0, exit);
         Assert.Null(o);
+    }
+
+    /// <summary>
+    /// A number option with text that is no such number is told apart in the option's own words, like every other
+    /// bad option, instead of an unhandled exception out of the checks.
+    /// </summary>
+    [Theory]
+    [InlineData("--frames", "abc", "'abc' is not one")]
+    [InlineData("--frames", "1.5", "'1.5' is not one")]
+    [InlineData("--frames", "99999999999", "out of range")]
+    [InlineData("--frames", "-3", "out of range")]
+    [InlineData("--after", "abc", "'abc' is not one")]
+    [InlineData("--after", "-1", "'-1' is not one")]
+    [InlineData("--after", "NaN", "'NaN' is not one")]
+    [InlineData("--seed", "x", "'x' is not one")]
+    [InlineData("--seed", "99999999999", "out of range")]
+    [InlineData("--page", "two", "'two' is not one")]
+    public void A_number_option_with_a_bad_number_says_what_it_wants(string option, string value, string why)
+    {
+        // --after is only allowed beside --screenshot, so that rule does not hide the fault in the number.
+        string[] args = option == "--after" ? ["--screenshot", "s.png", option, value] : [option, value];
+        var (exit, o, output) = ParseWithOutput(args);
+        Assert.NotEqual(0, exit);
+        Assert.Null(o);
+        Assert.Contains($"{option} wants", output, StringComparison.Ordinal);
+        Assert.Contains(why, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
     }
 
     [Theory]

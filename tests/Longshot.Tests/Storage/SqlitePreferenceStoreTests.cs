@@ -266,12 +266,44 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     // ---------------------------------------------------------------- damaged and held profiles
 
-    public enum Damage { RandomBytes, DamagedPages, ForeignTable }
+    public enum Damage
+    {
+        RandomBytes, DamagedPages, ForeignTable,
+        // Header bytes SQLite itself would never write. The first two made SQLite open the file as one it may only
+        // read (byte 18) or fail with "unsupported file format" (44-47), which once passed for a place that cannot
+        // be written: the profile then ran blank in memory at every start, for ever.
+        WriteVersion, SchemaFormat, ReadVersion, PageSize, PayloadFraction, TextEncoding, CutShort,
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> over the file at <paramref name="offset"/>, the rest left as it is.</summary>
+    static void Poke(string path, long offset, params byte[] bytes)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Write);
+        file.Position = offset;
+        file.Write(bytes);
+    }
+
+    void WrittenProfile()
+    {
+        using var store = SqlitePreferenceStore.Open(ProfilePath, _log, out _);
+        store.SetString("mission.1", "done");
+    }
 
     void Damaged(Damage damage)
     {
         switch (damage)
         {
+            case Damage.WriteVersion: WrittenProfile(); Poke(ProfilePath, 18, 3); break;
+            case Damage.SchemaFormat: WrittenProfile(); Poke(ProfilePath, 44, 9, 9, 9, 9); break;
+            case Damage.ReadVersion: WrittenProfile(); Poke(ProfilePath, 19, 3); break;
+            case Damage.PageSize: WrittenProfile(); Poke(ProfilePath, 16, 0x12, 0x34); break;
+            case Damage.PayloadFraction: WrittenProfile(); Poke(ProfilePath, 21, 7); break;
+            case Damage.TextEncoding: WrittenProfile(); Poke(ProfilePath, 56, 0, 0, 0, 9); break;
+            case Damage.CutShort:
+                WrittenProfile();
+                File.WriteAllBytes(ProfilePath, File.ReadAllBytes(ProfilePath)[..60]);
+                break;
+
             case Damage.RandomBytes:
                 File.WriteAllBytes(ProfilePath, RandomNumberGenerator.GetBytes(8192));
                 break;
@@ -302,6 +334,13 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [InlineData(Damage.RandomBytes)]
     [InlineData(Damage.DamagedPages)]
     [InlineData(Damage.ForeignTable)]
+    [InlineData(Damage.WriteVersion)]
+    [InlineData(Damage.SchemaFormat)]
+    [InlineData(Damage.ReadVersion)]
+    [InlineData(Damage.PageSize)]
+    [InlineData(Damage.PayloadFraction)]
+    [InlineData(Damage.TextEncoding)]
+    [InlineData(Damage.CutShort)]
     public void An_unreadable_profile_is_set_aside_and_a_new_one_started(Damage damage)
     {
         Damaged(damage);
@@ -355,10 +394,10 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Contains("profile.db.corrupt-20261223-021500-2", notice);
     }
 
-    [Theory]
-    [InlineData(true)]  // a profile the game made: WAL, so the holder blocks writers only
-    [InlineData(false)] // a rollback-journal file: the holder blocks readers as well
-    public void A_profile_held_by_another_program_is_set_aside_and_a_new_one_started(bool wal)
+    /// <summary>Every file of the folder with its bytes, to show that nothing was moved, made or changed.</summary>
+    Dictionary<string, string> Snapshot() => _folder.Files().ToDictionary(f => f, f => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(_folder.PathOf(f)))));
+
+    void ProfileWithCoins(bool wal)
     {
         if (wal)
             using (var store = SqlitePreferenceStore.Open(ProfilePath, _log, out _))
@@ -369,22 +408,48 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                 setup.Open();
                 Exec(setup, "CREATE TABLE kv(k TEXT PRIMARY KEY, t INTEGER NOT NULL, v NOT NULL) WITHOUT ROWID; INSERT INTO kv VALUES('coins', 0, 99);");
             }
-        var original = File.ReadAllBytes(ProfilePath);
+        _log.lines.Clear();
+    }
+
+    /// <summary>
+    /// A holder must never see its file renamed under it: its next commit would land in the renamed file and the
+    /// next start would look like a reset. The session plays in memory on what could be read, and the next start
+    /// uses the file again, with the holder's commit in it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]  // a profile the game made: WAL, so the holder blocks writers only and the values can be read
+    [InlineData(false)] // a rollback-journal file: the holder blocks readers as well, so the session starts blank
+    public void A_profile_held_by_another_program_is_never_moved_and_is_used_again_next_time(bool wal)
+    {
+        ProfileWithCoins(wal);
         var holder = Raw(ProfilePath);
         Exec(holder, "BEGIN EXCLUSIVE;");
+        var before = Snapshot();
 
-        var (fresh, notice) = OpenWithNotice(busyTimeoutSeconds: 1);
+        var (session, notice) = OpenWithNotice(busyTimeoutSeconds: 1);
 
-        const string aside = "profile.db.locked-20261223-021500";
-        Assert.Equal(original, File.ReadAllBytes(_folder.PathOf(aside)));
+        Assert.True(session.IsInMemory);
+        Assert.Equal(wal ? 99 : -1, session.GetInt("coins", -1));
         Assert.NotNull(notice);
-        Assert.Contains(aside, notice);
-        Assert.Contains(aside, Assert.Single(Errors));
+        Assert.Contains("Another program is using your saved game", notice);
+        Assert.Contains(wal ? "playing on your progress" : "starts blank", notice);
+        var line = Assert.Single(Errors);
+        Assert.Contains(ProfilePath, line);
+        Assert.Contains("held by another program", line);
+        Assert.Contains("left untouched", line);
+        session.SetInt("coins", 5); // played, in memory only
+        Assert.Equal(5, session.GetInt("coins"));
+        Assert.Equal(before, Snapshot());
 
-        Assert.Equal(ProfilePath, fresh.FilePath);
-        Assert.False(fresh.HasKey("coins"));
-        fresh.SetInt("coins", 5);
-        Assert.Equal(5, fresh.GetInt("coins"));
+        Exec(holder, "INSERT INTO kv VALUES('gems', 0, 7); COMMIT;");
+        holder.Dispose();
+        session.Dispose();
+        _log.lines.Clear();
+
+        var next = Open();
+        Assert.Equal(ProfilePath, next.FilePath);
+        Assert.Equal((99, 7), (next.GetInt("coins"), next.GetInt("gems")));
+        Assert.DoesNotContain(_folder.Files(), f => f.Contains(".corrupt-", StringComparison.Ordinal) || f.Contains(".locked-", StringComparison.Ordinal));
     }
 
     // ---------------------------------------------------------------- nowhere to write
@@ -411,6 +476,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         var (store, notice) = OpenWithNotice(path);
 
         AssertInMemory(store, notice);
+        Assert.Contains("nothing will be kept", notice); // a blank session, not one "playing on your progress"
         // Nothing was moved or removed.
         if (where == Nowhere.ParentIsAFile) Assert.Equal("a file where the folder should be", File.ReadAllText(_folder.PathOf("saves")));
         else Assert.True(Directory.Exists(path));
@@ -419,31 +485,88 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     public enum ReadOnly { Folder, FolderWithProfile, ProfileFile }
 
-    [WriteProtectionTheory] // skipped on Windows, see the attribute
+    /// <summary>Real permissions: the file system itself refuses the writes (skipped where it does not, see the attribute).</summary>
+    [WriteProtectionTheory]
     [UnsupportedOSPlatform("windows")]
     [InlineData(ReadOnly.Folder)]
     [InlineData(ReadOnly.FolderWithProfile)]
     [InlineData(ReadOnly.ProfileFile)]
-    public void A_write_protected_profile_is_left_alone_and_the_session_lives_in_memory(ReadOnly what)
+    public void A_write_protected_profile_is_left_alone_and_the_session_plays_on_its_values(ReadOnly what)
     {
-        if (what != ReadOnly.Folder)
-            using (var store = SqlitePreferenceStore.Open(ProfilePath, _log, out _))
-                store.SetInt("coins", 77);
-        _log.lines.Clear();
+        if (what != ReadOnly.Folder) ProfileWithCoins(wal: true);
         var protectedPath = what == ReadOnly.ProfileFile ? ProfilePath : _folder.Root;
         var mode = File.GetUnixFileMode(protectedPath);
         File.SetUnixFileMode(protectedPath, UnixFileMode.UserRead | (what == ReadOnly.ProfileFile ? 0 : UnixFileMode.UserExecute));
         // The attribute found that permissions hold for this account; make sure they hold for this file too.
         Assert.ThrowsAny<UnauthorizedAccessException>(() => File.OpenWrite(what == ReadOnly.ProfileFile ? ProfilePath : _folder.PathOf("probe")).Dispose());
+        var before = Snapshot();
 
         var (memory, notice) = OpenWithNotice();
 
+        Assert.Equal(what == ReadOnly.Folder ? -1 : 99, memory.GetInt("coins", -1));
         AssertInMemory(memory, notice);
-        Assert.DoesNotContain(_folder.Files(), f => f.Contains(".corrupt-", StringComparison.Ordinal) || f.Contains(".locked-", StringComparison.Ordinal));
+        Assert.Equal(before, Snapshot());
 
         // Nothing was moved or spoiled: once writing is allowed again the old profile opens as it was.
+        memory.Dispose();
         File.SetUnixFileMode(protectedPath, mode);
-        Assert.Equal(what == ReadOnly.Folder ? -1 : 77, Open().GetInt("coins", -1));
+        Assert.Equal(what == ReadOnly.Folder ? -1 : 99, Open().GetInt("coins", -1));
+    }
+
+    /// <summary>
+    /// The same as seen from the store once the place has said no, for every account: an administrator's writes go
+    /// through any permission, so there the refusal is told to the store instead of made by the file system.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_profile_its_place_refuses_to_write_is_read_and_left_untouched(bool wal)
+    {
+        ProfileWithCoins(wal);
+        var before = Snapshot();
+
+        var store = SqlitePreferenceStore.Open(ProfilePath, _log, out var notice, 1, _clock, _ => "read-only folder");
+        _open.Add(store);
+
+        Assert.Equal(99, store.GetInt("coins", -1));
+        AssertInMemory(store, notice);
+        Assert.Contains("cannot be written to", notice);
+        Assert.Contains("read-only folder", Assert.Single(Errors));
+        store.Dispose();
+        Assert.Equal(before, Snapshot());
+        Assert.Equal(99, Open().GetInt("coins", -1));
+    }
+
+    [Fact]
+    public void A_write_protected_profile_left_by_a_crash_is_read_through_its_journal()
+    {
+        var running = Open();
+        running.SetInt("coins", 99);
+        running.SetInt("gems", 4);
+        // The files as a crash leaves them: the last writes are still in the -wal, not yet in the file.
+        var crashed = _folder.PathOf("crashed.db");
+        foreach (var suffix in new[] { "", "-wal" }) File.Copy(ProfilePath + suffix, crashed + suffix);
+        Assert.True(new FileInfo(crashed + "-wal").Length > 0);
+
+        var store = SqlitePreferenceStore.Open(crashed, _log, out var notice, 1, _clock, _ => "read-only folder");
+        _open.Add(store);
+
+        Assert.Equal((99, 4), (store.GetInt("coins"), store.GetInt("gems")));
+        AssertInMemory(store, notice);
+    }
+
+    [Fact]
+    public void A_damaged_profile_its_place_refuses_to_write_is_still_set_aside_when_it_can_be()
+    {
+        Damaged(Damage.DamagedPages);
+        _log.lines.Clear();
+
+        var store = SqlitePreferenceStore.Open(ProfilePath, _log, out var notice, 1, _clock, _ => "read-only file");
+        _open.Add(store);
+
+        Assert.True(File.Exists(_folder.PathOf("profile.db.corrupt-20261223-021500")));
+        Assert.Contains("profile.db.corrupt-20261223-021500", notice);
+        Assert.Equal(ProfilePath, store.FilePath);
     }
 
     void AssertInMemory(SqlitePreferenceStore store, string? notice)

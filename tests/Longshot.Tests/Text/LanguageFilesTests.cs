@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Longshot.Engine.Testing;
 using Longshot.Engine.Text;
+using Longshot.Game.Core;
 
 namespace Longshot.Tests.Text;
 
@@ -49,6 +50,43 @@ public partial class LanguageFilesTests
         Assert.NotEmpty(used);
         var missing = used.Where(k => !english.ContainsKey(k)).ToList();
         Assert.Empty(missing);
+    }
+
+    /// <summary>
+    /// Every interface key the code names (the gallery aside) has built-in English, word for word the shipped
+    /// file's, so with en.json gone every menu still reads as words, and the two never drift apart.
+    /// </summary>
+    [Fact]
+    public void The_built_in_English_covers_every_interface_key_the_code_names_and_matches_the_file()
+    {
+        var src = Path.Combine(GameHost.FindContentRoot(), "..", "src");
+        var english = Read("en");
+        var named = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            var sep = Path.DirectorySeparatorChar;
+            if (file.Contains($"{sep}obj{sep}") || file.Contains($"{sep}Gallery{sep}")) continue;
+            foreach (var line in File.ReadLines(file))
+            {
+                if (line.TrimStart().StartsWith("//", StringComparison.Ordinal)) continue;
+                foreach (Match m in Literal().Matches(line))
+                {
+                    var k = Localization.Normalize(m.Groups["text"].Value);
+                    if (english.ContainsKey(k)) named.Add(k);
+                }
+                // Keys made from a prefix and a number: "LevelPanel/CityName" + page.
+                foreach (Match m in KeyPrefix().Matches(line))
+                    named.UnionWith(english.Keys.Where(k => k.StartsWith(Localization.Normalize(m.Groups["text"].Value), StringComparison.Ordinal)));
+            }
+        }
+        Assert.Contains("Menu/Play", named);
+
+        var builtIn = InterfaceTexts.English.ToDictionary(p => Localization.Normalize(p.Key), p => p.Value, StringComparer.Ordinal);
+        var notBuiltIn = named.Where(k => !builtIn.ContainsKey(k)).ToList();
+        Assert.Empty(notBuiltIn);
+        var drifted = builtIn.Where(p => !english.TryGetValue(p.Key, out var text) || text != p.Value).Select(p => p.Key).ToList();
+        Assert.Empty(drifted);
+        Assert.DoesNotContain(builtIn.Keys, Localization.IsLevelText);
     }
 
     [Theory]
@@ -127,6 +165,12 @@ public partial class LanguageFilesTests
 
     [GeneratedRegex(@"(?:Texts\.Get|GetIn\([^,()]*,)\s*\(?\s*""(?<key>[^""]+)""|\bkey\s*=\s*""(?<key>[^""]+)""")]
     private static partial Regex KeyUse();
+
+    [GeneratedRegex(@"""(?<text>[^""\\]+)""")]
+    private static partial Regex Literal();
+
+    [GeneratedRegex(@"const string \w*Key\s*=\s*""(?<text>[^""]+)""")]
+    private static partial Regex KeyPrefix();
 
     [GeneratedRegex(@"\{\d+\}|<sprite=\d+>")]
     private static partial Regex Marker();

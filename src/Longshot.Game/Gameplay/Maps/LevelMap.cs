@@ -26,6 +26,7 @@ public class LevelMap : Component, ILevelMap
     public bool shootRunAway = true;
     public EventList callbackWhenHit = new();
     public EventList callbackWhenMiss = new();
+    [Engine.Content.ContentRange(1)]
     public int ammo = GunAmmo;
     public bool isInit;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
+using Longshot.Engine.Text;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
@@ -16,7 +17,7 @@ public sealed class MenuScreen : Component
     /// <summary>Up while a screen is open over the home screen: the back key then closes that screen, not the game.</summary>
     public bool isQuitActive;
 
-    Text? _coins, _gems, _rank, _missions, _notice;
+    Text? _coins, _gems, _rank, _missions, _notice, _under;
     double _nextRefresh;
 
     public string CoinsText => _coins?.text ?? "";
@@ -53,14 +54,18 @@ public sealed class MenuScreen : Component
         var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(560, 1360), new System.Numerics.Vector2(400, 150), panel.sortingLayer, out _);
         practice.onClick.Add(() => Gameplay.Practice.PracticeRange.Open(World));
 
-        var under = Add<Text>("Note", new RectF(60, 1540, Canvas.Width - 120, 110));
-        under.text = World.Texts.Get("/Menu/Under");
-        under.fontSize = 40;
-        under.color = Theme.Muted;
+        _under = Add<Text>("Note", new RectF(60, 1540, Canvas.Width - 120, 110));
+        _under.fontSize = 40;
+        _under.color = Theme.Muted;
 
-        _notice = Add<Text>("Notice", new RectF(60, 1790, Canvas.Width - 120, 120));
-        _notice.fontSize = 38;
-        _notice.color = Theme.Danger;
+        // The profile's troubles: however long the sentence, it shrinks to stay on the canvas. Red that reads on the night.
+        _notice = Add<Text>("Notice", new RectF(60, 1665, Canvas.Width - 120, 235));
+        _notice.autoSize = true;
+        _notice.maxFontSize = 40;
+        _notice.minFontSize = 26;
+        _notice.verticalAlignment = VerticalAlign.Top;
+        _notice.richText = false;
+        _notice.color = ColorF.FromHex(Theme.HighlightHex);
         _notice.sortingOrder = 3;
     }
 
@@ -96,30 +101,16 @@ public sealed class MenuScreen : Component
     /// <summary>Runs once the menu scene is wired.</summary>
     public void PostInit() => SetUp();
 
-    /// <summary>Reads the profile afresh and shows any message the host left for the player.</summary>
+    /// <summary>
+    /// Reads the profile afresh and shows any message the host left for the player. Those are about the profile
+    /// (set aside, or kept in memory only), so with one of them up the line that the profile is saved is left out.
+    /// </summary>
     public void SetUp()
     {
         Refresh();
-        if (_notice != null) _notice.text = string.Join("\n", World.Services.Notices.Select(n => WrapWords(n, 44)));
-    }
-
-    /// <summary>Breaks a sentence into lines of at most about <paramref name="width"/> characters, at spaces.</summary>
-    static string WrapWords(string text, int width)
-    {
-        var lines = new List<string>();
-        var line = new System.Text.StringBuilder();
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width)
-            {
-                lines.Add(line.ToString());
-                line.Clear();
-            }
-            if (line.Length > 0) line.Append(' ');
-            line.Append(word);
-        }
-        if (line.Length > 0) lines.Add(line.ToString());
-        return string.Join("\n", lines);
+        var notices = World.Services.Notices;
+        if (_notice != null) _notice.text = string.Join("\n", notices);
+        if (_under != null) _under.text = World.Texts.Get("/Menu/Under") + (notices.Count == 0 ? "\n" + World.Texts.Get("/Menu/Saved") : "");
     }
 
     void Refresh()
