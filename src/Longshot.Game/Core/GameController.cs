@@ -559,6 +559,8 @@ public sealed class GameController : Component
     {
         EndAttempt();
         StopAllSequences();
+        // A lesson the level opened speaks of that level: it goes with it, not with its own timer.
+        if (TutorialPanel.Instance is { IsOpen: true } tut) tut.Close();
     }
 
     public static string LevelStartEvent(int level, GameMode mode) =>

@@ -141,4 +141,21 @@ public sealed class ChallengeLevelTests : ChallengeFixture
         Assert.False(Hud.Owner.activeSelf, "the level's HUD stayed over the home screen");
         Assert.False(Flow.isLevelMapActive!());
     }
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("Levels")]
+    public void A_lesson_still_up_when_the_player_leaves_the_level_goes_with_the_level(string wayOut)
+    {
+        Launch(GameMode.Protect);
+        Playing();
+        Assert.True(GuideDialog.Says(Host, Host.World.Texts.Get("/Tut/Youcanonlykillthem")), "the guarding lesson did not open");
+        Tap(Hud.Owner.Find("Pause")!);
+        Host.RunFor(0.5);
+        Assert.True(PausePanel.Instance!.IsOpen, "the pause screen did not open");
+        Tap(PausePanel.Instance.Owner.GetComponentsInChildren<Button>(includeInactive: false).Single(b => b.Owner.name == wayOut).Owner);
+        Host.RunFor(0.5);
+
+        Assert.False(Guide.IsOpen, "the level's lesson stayed over what the player went to");
+        Assert.False(Hud.Owner.activeSelf);
+    }
 }
