@@ -158,4 +158,21 @@ public sealed class ChallengeLevelTests : ChallengeFixture
         Assert.False(Guide.IsOpen, "the level's lesson stayed over what the player went to");
         Assert.False(Hud.Owner.activeSelf);
     }
+    [Fact]
+    public void A_kill_just_before_the_player_goes_home_flies_no_icon_over_the_home_screen()
+    {
+        Launch(GameMode.Zombie);
+        var map = Playing();
+        ReadLesson();
+        Shoot(Person(map, "ZombieLeft"));
+        Tap(Hud.Owner.Find("Pause")!);
+        Host.RunFor(0.3);
+        Tap(PausePanel.Instance!.Owner.GetComponentsInChildren<Button>(includeInactive: false).Single(b => b.Owner.name == "Home").Owner);
+
+        var flights = RewardEffect.Instance!;
+        bool flew = false;
+        Host.RunUntil(() => { flew |= flights.FlightsInAir > 0; return false; }, 2);
+        Assert.True(MenuController.Instance!.home!.Owner.activeSelf);
+        Assert.False(flew, "the kill's icon flew over the home screen");
+    }
 }

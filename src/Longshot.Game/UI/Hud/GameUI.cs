@@ -265,8 +265,12 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud, IScoreBoardFlight
     public const int ScoreBoardTarget = 2;
 
     /// <summary>A kill's icon: it rises from the person, swings to the score board and bounces it.</summary>
-    public void FlyIcon(SceneObject from, int sprite) =>
+    public void FlyIcon(SceneObject from, int sprite)
+    {
+        // A kill's icon follows it by a moment; by then the player may have left the level.
+        if (!Owner.activeInHierarchy || !GameController.Attempt.IsOpen) return;
         RewardEffect.Instance?.SetUp(1, from, false, ScoreBoardTarget, 0f, sprite, -1, true, PopUpScoreBoard);
+    }
 
     /// <summary>The score board's bounce when a scored icon lands on it: a half sine, one step a frame.</summary>
     public void PopUpScoreBoard(bool act)
