@@ -174,19 +174,13 @@ public sealed class LevelStartTests
         Assert.True(host.RunUntil(() => GameController.Instance!.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5), "the mission did not start");
     }
 
+    // The mission has been entered as a player enters it; the line of its solution is replayed from here.
     static void PlayLine(GameHost host, int level, int line)
     {
-        var lookup = LevelContent.CreateCatalog(host.World).Find(Controller.GetScene(level, GameMode.Normal));
-        var solution = lookup.Solutions.Single(x => x.objectPath.EndsWith("/Level" + level, StringComparison.Ordinal));
-        var finger = new Longshot.Tests.Levels.SolutionFinger(host, line < 0 ? solution.win : solution.losing[line].steps);
-        var flow = GameController.Instance!;
-        double t0 = host.World.Time.time;
-        while (!flow.isLevelDone && host.World.Time.time - t0 < 40)
-        {
-            finger.Update((float)(host.World.Time.time - t0));
-            host.Step();
-        }
-        Assert.True(flow.isLevelDone, "the mission was not decided:\n" + finger.Log);
+        var player = new LevelPlayer(host);
+        var played = player.Line(level, line);
+        var outcome = player.Replay(played);
+        Assert.True(outcome.Ends(played.loss), $"{played}: {outcome}");
     }
 
     [Fact]

@@ -55,13 +55,13 @@ public abstract class PropFixture : IDisposable
     }
 
     /// <summary>A person as props see one: shootable, on a layer, killed by a falling "KillObject" with enough energy.</summary>
-    protected StandIn Person(string name, Vector2 at, int layer = 0)
+    protected PropVictim Person(string name, Vector2 at, int layer = 0)
     {
         var o = new SceneObject(World, name) { tag = "Man", layer = layer };
         o.localPosition = new Vector3(at, 0);
         o.AddComponent(new Rigidbody2D { bodyType = RigidbodyType2D.Kinematic });
         o.AddComponent(new BoxCollider2D { size = new Vector2(0.5f, 1.5f) });
-        return o.AddComponent<StandIn>();
+        return o.AddComponent<PropVictim>();
     }
 
     /// <summary>Adds a listener that counts the event's calls.</summary>
@@ -86,8 +86,11 @@ public sealed class CountingMap : ILevelMap
     public void OnTargetDown() => targetsDown++;
 }
 
-/// <summary>Stands where a person would: dies once, and says whether the rifle did it.</summary>
-public sealed class StandIn : ShootableObject
+/// <summary>
+/// Whoever stands under a prop: dies once and says whether the rifle did it, and is crushed like a person by
+/// a falling "KillObject" with more than <see cref="Human.KillEnergy"/>. Nothing reports its death to a map.
+/// </summary>
+public sealed class PropVictim : ShootableObject
 {
     public int deaths;
     public bool? killedByGun;
@@ -101,7 +104,7 @@ public sealed class StandIn : ShootableObject
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (isDead || !other.CompareTag("KillObject") || other.attachedRigidbody is not { } body) return;
-        if (0.5f * body.mass * body.velocity.LengthSquared() <= 2.5f) return;
+        if (0.5f * body.mass * body.velocity.LengthSquared() <= Human.KillEnergy) return;
         isDead = true;
         OnKilled(false);
     }
