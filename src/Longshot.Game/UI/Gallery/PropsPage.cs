@@ -6,9 +6,9 @@ namespace Longshot.Game.UI.Gallery;
 
 /// <summary>
 /// The level props at work over the park, read from <see cref="FileName"/> by the loader the levels use: an
-/// unseen marksman (<see cref="PropsMarksman"/>) shoots them in the order of its list — the stair button,
-/// the parasol, the hanging crate, the power booth (twice: it must be armed first), a pair of gas cans, the
-/// countdown device and the clock — then the page starts over. A new prop shows here by adding it to the file.
+/// unseen marksman (<see cref="PropsMarksman"/>) shoots them in the order of the shot list written there,
+/// then the page starts over. What the page shows is all in that file: a new prop shows here by adding it,
+/// and its shot, to the file.
 /// </summary>
 public sealed class PropsPage : IGalleryPage
 {
