@@ -50,8 +50,8 @@ public static class DesktopHost
         }
 
         var settings = SettingsFile.Read(paths.Settings, log);
-        if (options.GalleryPage is int galleryPage)
-            settings = new Dictionary<string, string>(settings) { [Game.UI.Gallery.GalleryScene.PageSetting] = galleryPage.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        if (options.GalleryPage is { } galleryPage)
+            settings = new Dictionary<string, string>(settings) { [Game.UI.Gallery.GalleryScene.PageSetting] = galleryPage };
         var store = SqlitePreferenceStore.Open(paths.Database, log, out var storeNotice, clock: clock);
         var notices = new List<string>();
         if (storeNotice != null) notices.Add(storeNotice);

@@ -57,12 +57,13 @@ public static partial class HostCommandLine
             CustomParser = ParseSeconds,
         };
         var gallery = new Option<bool>("--gallery") { Description = "Open the gallery: every sprite, figure, effect and text sample" };
-        var page = new Option<int>("--page")
+        var page = new Option<string?>("--page") { Description = "With --gallery: the page to open first, by number (from 1) or by name, e.g. props", HelpName = "N|NAME" };
+        page.Validators.Add(r =>
         {
-            Description = "With --gallery: the page to open first (from 1)",
-            HelpName = "N",
-            CustomParser = r => WholeNumber(r, "--page", "a page number", 1),
-        };
+            if (r.GetValueOrDefault<string?>() is not { } asked) return;
+            var pages = Game.UI.Gallery.GalleryPages.All();
+            if (Game.UI.Gallery.GalleryPages.Find(pages, asked) == null) r.AddError(Game.UI.Gallery.GalleryPages.WhyNot(pages, asked));
+        });
         var script = new Option<string?>("--pointer-script")
         {
             Description = "Play a scripted pointer (for screenshots): aim, cancel, headshot, or hold:X,Y@SECONDS / tap:X,Y@SECONDS",
@@ -102,7 +103,7 @@ public static partial class HostCommandLine
             ScreenshotAfter = parse.GetResult(after) != null ? parse.GetValue(after) : HostOptions.DefaultScreenshotAfter,
             Frames = parse.GetResult(frames) != null ? parse.GetValue(frames) : null,
             Gallery = parse.GetValue(gallery),
-            GalleryPage = parse.GetResult(page) != null ? parse.GetValue(page) : null,
+            GalleryPage = parse.GetValue(page),
             PointerScript = parse.GetValue(script),
         }));
         return root;

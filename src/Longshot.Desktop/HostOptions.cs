@@ -20,8 +20,8 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     /// <summary>Open the gallery of art, figures, effects and texts instead of the game.</summary>
     public bool Gallery { get; init; }
-    /// <summary>The gallery page to open first, counted from 1.</summary>
-    public int? GalleryPage { get; init; }
+    /// <summary>The gallery page to open first: its number, counted from 1, or its name ("props").</summary>
+    public string? GalleryPage { get; init; }
     /// <summary>A scripted pointer for screenshots (hidden option).</summary>
     public string? PointerScript { get; init; }
 

@@ -5,6 +5,7 @@ sealed class ComponentNode
 {
     public required string File;
     public required string Path;
+    public required string Object;
     public string? Type;
     public Located typeValue;
     public Located? enabled;

@@ -20,6 +20,8 @@ public sealed class LevelCatalog
     readonly HashSet<string> _modes;
     readonly HashSet<string>? _reasons;
     readonly Dictionary<string, LevelLookup> _cache = new(StringComparer.Ordinal);
+    // Scenes read from elsewhere than the levels folder: the file to read (or the text given), named in faults as it is.
+    readonly Dictionary<string, (string file, string? text)> _sources = new(StringComparer.Ordinal);
 
     public string Folder { get; }
 
@@ -57,8 +59,24 @@ public sealed class LevelCatalog
     }
 
     /// <summary>The file a scene name stands for, or null when the name is not a level scene's.</summary>
-    public string? FileOf(string sceneName) =>
-        TryParseSceneName(sceneName, out var mode, out int n) ? Path.Combine(Folder, mode, n.ToString(CultureInfo.InvariantCulture) + ".json") : null;
+    public string? FileOf(string sceneName)
+    {
+        if (!TryParseSceneName(sceneName, out var mode, out int n)) return null;
+        return _sources.TryGetValue(sceneName, out var source) ? source.file : Path.Combine(Folder, mode, n.ToString(CultureInfo.InvariantCulture) + ".json");
+    }
+
+    /// <summary>
+    /// Reads the scene from <paramref name="file"/> instead of the levels folder (a level of a test, or of a
+    /// guide), and names that file in its faults. With <paramref name="text"/> the file is not read: the text
+    /// is the level, and <paramref name="file"/> the name of where it was written.
+    /// </summary>
+    public LevelCatalog Use(string sceneName, string file, string? text = null)
+    {
+        if (!TryParseSceneName(sceneName, out _, out _)) throw new ArgumentException($"'{sceneName}' is not the name of a level scene (Normal_0, …)", nameof(sceneName));
+        _sources[sceneName] = (file, text);
+        _cache.Remove(sceneName);
+        return this;
+    }
 
     public LevelLookup Find(string sceneName)
     {
@@ -71,9 +89,10 @@ public sealed class LevelCatalog
     LevelLookup Read(string sceneName)
     {
         var file = FileOf(sceneName);
-        if (file == null || !File.Exists(file)) return new LevelLookup(sceneName, file ?? "", LevelStatus.Missing, null, [], []);
+        string? text = file != null && _sources.TryGetValue(sceneName, out var source) ? source.text : null;
+        if (file == null || text == null && !File.Exists(file)) return new LevelLookup(sceneName, file ?? "", LevelStatus.Missing, null, [], []);
 
-        var result = _loader.LoadFile(_world, file);
+        var result = text != null ? _loader.Load(_world, text, file) : _loader.LoadFile(_world, file);
         var errors = new List<ContentError>(result.Errors);
         var solutions = new List<LevelSolution>();
         var reader = new SolutionReader(errors, _reasons);

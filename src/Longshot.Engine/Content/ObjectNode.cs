@@ -5,6 +5,8 @@ sealed class ObjectNode
 {
     public required string File;
     public required string Path;
+    /// <summary>The object's path by names below the root, for the faults found in it.</summary>
+    public required string Object;
     public Located? name, tag, layer, position, rotation, scale, active;
     public List<ComponentNode> components = new();
     public List<ObjectNode> children = new();
@@ -28,6 +30,7 @@ sealed class ObjectNode
     {
         File = over.File;
         Path = over.Path;
+        Object = over.Object;
         name = over.name ?? name;
         tag = over.tag ?? tag;
         layer = over.layer ?? layer;

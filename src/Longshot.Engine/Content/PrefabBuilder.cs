@@ -34,8 +34,9 @@ sealed class PrefabBuilder
 
     public IReadOnlyList<ContentExtra> Extras => _extras;
 
-    void Fail(Located at, string expected) => _errors.Add(new ContentError(at.File, at.Path, expected));
-    void Fail(string file, string path, string expected) => _errors.Add(new ContentError(file, path, expected));
+    void Fail(Located at, string expected) => _errors.Add(at.Error(expected));
+    /// <summary>A fault at <paramref name="path"/>, a key inside <paramref name="near"/> that may not be there.</summary>
+    void Fail(Located near, string path, string expected) => _errors.Add(new ContentError(near.File, path, expected) { Object = near.Object });
 
     public SceneObject Build(ObjectNode rootNode, string defaultName)
     {
@@ -54,7 +55,7 @@ sealed class PrefabBuilder
             if (n.Value.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(n.Value.GetString()) || n.Value.GetString()!.Contains('/'))
                 Fail(n, $"a name without \"/\", found {Describe.Json(n.Value)}");
         }
-        else if (!isRoot) Fail(node.File, node.Path, "a \"name\" (paths inside the template are made of names)");
+        else if (!isRoot) _errors.Add(new ContentError(node.File, node.Path, "a \"name\" (paths inside the template are made of names)") { Object = node.Object });
 
         if (node.tag is { } tag)
         {
@@ -153,7 +154,7 @@ sealed class PrefabBuilder
         Span<float> xyz = [fill, fill, fill];
         bool ok = true;
         for (int i = 0; i < e.GetArrayLength(); i++)
-            ok &= Number(new Located(e[i], v.File, $"{v.Path}[{i}]"), out xyz[i]);
+            ok &= Number(v.At(e[i], $"{v.Path}[{i}]"), out xyz[i]);
         result = new Vector3(xyz[0], xyz[1], xyz[2]);
         return ok;
     }
@@ -302,7 +303,7 @@ sealed class PrefabBuilder
         int i = 0;
         foreach (var e in v.Value.EnumerateArray())
         {
-            ok &= Convert(new Located(e, v.File, $"{v.Path}[{i++}]"), elementType, attributes, owner, out var item);
+            ok &= Convert(v.At(e, $"{v.Path}[{i++}]"), elementType, attributes, owner, out var item);
             items.Add(item);
         }
         return ok;
@@ -324,7 +325,7 @@ sealed class PrefabBuilder
         bool ok = true;
         foreach (var p in v.Value.EnumerateObject())
         {
-            var at = new Located(p.Value, v.File, $"{v.Path}.{p.Name}");
+            var at = v.At(p.Value, $"{v.Path}.{p.Name}");
             if (!members.TryGetValue(p.Name, out var member))
             {
                 Fail(at, $"a field of {type.Name} ('{p.Name}' is not one{Describe.Closest(p.Name, members.Keys)})");
@@ -407,7 +408,7 @@ sealed class PrefabBuilder
         int i = 0;
         foreach (var e in v.Value.EnumerateArray())
         {
-            var call = Call(new Located(e, v.File, $"{v.Path}[{i++}]"), owner);
+            var call = Call(v.At(e, $"{v.Path}[{i++}]"), owner);
             if (call == null) ok = false;
             else calls.Add(call);
         }
@@ -427,21 +428,21 @@ sealed class PrefabBuilder
         foreach (var p in e.EnumerateObject())
             if (Array.IndexOf(CallKeys, p.Name) < 0)
             {
-                Fail(v.File, $"{v.Path}.{p.Name}", $"one of the keys {Describe.List(CallKeys)} (\"{p.Name}\" is not one)");
+                Fail(v, $"{v.Path}.{p.Name}", $"one of the keys {Describe.List(CallKeys)} (\"{p.Name}\" is not one)");
                 ok = false;
             }
         if (!e.TryGetProperty("target", out var te) || te.ValueKind != JsonValueKind.String)
         {
-            Fail(v.File, $"{v.Path}.target", "a path to the object the call acts on");
+            Fail(v, $"{v.Path}.target", "a path to the object the call acts on");
             return null;
         }
         if (!e.TryGetProperty("call", out var ce) || ce.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(ce.GetString()))
         {
-            Fail(v.File, $"{v.Path}.call", "an operation \"Type.Operation\" (or \"Operation\" of the object itself)");
+            Fail(v, $"{v.Path}.call", "an operation \"Type.Operation\" (or \"Operation\" of the object itself)");
             return null;
         }
-        var targetAt = new Located(te, v.File, $"{v.Path}.target");
-        var callAt = new Located(ce, v.File, $"{v.Path}.call");
+        var targetAt = v.At(te, $"{v.Path}.target");
+        var callAt = v.At(ce, $"{v.Path}.call");
         string callText = ce.GetString()!;
         int dot = callText.LastIndexOf('.');
         string typeName = dot < 0 ? "" : callText[..dot];
@@ -471,7 +472,7 @@ sealed class PrefabBuilder
         {
             if (args.ValueKind != JsonValueKind.Array)
             {
-                Fail(v.File, $"{v.Path}.args", $"a list of arguments, found {Describe.Json(args)}");
+                Fail(v, $"{v.Path}.args", $"a list of arguments, found {Describe.Json(args)}");
                 return null;
             }
             argCount = args.GetArrayLength();
@@ -479,7 +480,7 @@ sealed class PrefabBuilder
         var candidates = bindable.Where(m => m.GetParameters().Length == argCount).ToArray();
         if (candidates.Length == 0)
         {
-            Fail(e.TryGetProperty("args", out _) ? new Located(args, v.File, $"{v.Path}.args") : callAt,
+            Fail(e.TryGetProperty("args", out _) ? v.At(args, $"{v.Path}.args") : callAt,
                 $"the arguments of {string.Join(" or ", bindable.Select(BindableOperations.Signature))}, found {argCount}");
             return null;
         }
@@ -527,7 +528,7 @@ sealed class PrefabBuilder
         int before = _errors.Count;
         for (int i = 0; i < count; i++)
         {
-            var at = new Located(args[i], call.File, $"{call.Path}.args[{i}]");
+            var at = call.At(args[i], $"{call.Path}.args[{i}]");
             int mark = _errors.Count;
             if (!Convert(at, parameters[i].ParameterType, parameters[i], owner, out values[i]))
             {
@@ -536,7 +537,7 @@ sealed class PrefabBuilder
                     _errors[k] = _errors[k] with { Expected = $"{_errors[k].Expected} for {parameters[i].Name} of {BindableOperations.Signature(m)}" };
             }
             else if (values[i] == null && parameters[i].ParameterType.IsValueType && Nullable.GetUnderlyingType(parameters[i].ParameterType) == null)
-                _errors.Add(new ContentError(at.File, at.Path, $"a value for {parameters[i].Name}, found null"));
+                _errors.Add(at.Error($"a value for {parameters[i].Name}, found null"));
         }
         // The faults of a trial are moved aside so the caller can pick the overload to blame.
         faults.AddRange(_errors.GetRange(before, _errors.Count - before));

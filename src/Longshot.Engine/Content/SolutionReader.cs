@@ -9,10 +9,14 @@ namespace Longshot.Engine.Content;
 /// </summary>
 sealed class SolutionReader(List<ContentError> errors, IReadOnlySet<string>? reasons)
 {
-    void Fail(string file, string path, string expected) => errors.Add(new ContentError(file, path, expected));
+    // The level map the block sits on, named in every fault.
+    string _object = "";
+
+    void Fail(string file, string path, string expected) => errors.Add(new ContentError(file, path, expected) { Object = _object });
 
     public LevelSolution? Read(ContentExtra extra)
     {
+        _object = extra.ObjectPath;
         var (e, file, path) = (extra.Value, extra.File, extra.JsonPath);
         if (e.ValueKind != JsonValueKind.Object)
         {

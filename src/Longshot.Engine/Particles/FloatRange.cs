@@ -1,6 +1,9 @@
+using Longshot.Engine.Core;
+
 namespace Longshot.Engine.Particles;
 
-/// <summary>A value picked uniformly between two bounds for each particle.</summary>
+/// <summary>A value picked uniformly between two bounds for each particle; a level file writes it {"min": …, "max": …}.</summary>
+[PlainData]
 public readonly record struct FloatRange(float min, float max)
 {
     public static implicit operator FloatRange(float value) => new(value, value);

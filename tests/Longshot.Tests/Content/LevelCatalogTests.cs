@@ -133,4 +133,24 @@ public class LevelCatalogTests : IDisposable
         Assert.NotSame(_catalog.Find("Normal_1").Template, live);
         Assert.False(_catalog.Find("Normal_1").Template!.activeInHierarchy);
     }
+
+    [Fact]
+    public void A_scene_read_from_a_file_of_its_own_names_that_file_in_its_faults()
+    {
+        // A test's or a guide's level is read where it is written, not from a copy in the levels folder.
+        _folder.Write("Normal", 0, Scene(GoodSolution));
+        var own = Path.Combine(_folder.Root, "elsewhere.json");
+        File.WriteAllText(own, """{ "name": "S", "children": [ { "name": "Level1", "components": [ { "type": "Ghost" } ] } ] }""");
+        _catalog.Use("Normal_0", own);
+        var fromFile = _catalog.Find("Normal_0");
+        Assert.Equal(LevelStatus.Malformed, fromFile.Status);
+        Assert.Equal((own, "Level1"), (Assert.Single(fromFile.Errors).File, fromFile.Errors[0].Object));
+
+        _catalog.Use("Normal_0", "guide.md", Scene(GoodSolution).Replace("\"Guard\"", "\"Gaurd\"", StringComparison.Ordinal));
+        var fromText = _catalog.Find("Normal_0");
+        Assert.Equal(("guide.md", "Level1/Target"), (Assert.Single(fromText.Errors).File, fromText.Errors[0].Object));
+
+        Assert.Equal(LevelStatus.Missing, _catalog.Use("Normal_1", Path.Combine(_folder.Root, "none.json")).Find("Normal_1").Status);
+        Assert.Throws<ArgumentException>(() => _catalog.Use("../Normal_0", own));
+    }
 }

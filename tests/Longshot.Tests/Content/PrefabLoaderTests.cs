@@ -161,7 +161,38 @@ public class PrefabLoaderTests : IDisposable
         var error = Assert.Single(r.Errors, e => e.Path == path);
         Assert.Equal(FileName, error.File);
         Assert.Contains(expected, error.Expected);
-        Assert.StartsWith($"{FileName}: at {path}: expected ", error.ToString());
+        Assert.Equal("Dynamic", error.Object);
+        Assert.StartsWith($"{FileName}: Dynamic, at {path}: expected ", error.ToString());
+    }
+
+    /// <summary>A fault deep in a tree is named by the objects it sits in, beside the JSON path that counts them.</summary>
+    [Theory]
+    [InlineData("""{ "name": "Crate", "components": [ { "type": "Guard", "fields": { "sped": 1 } } ] }""", "Normal/Level8/Dynamic/Crate", "$.children[1].children[0].children[1].children[0].components[0].fields.sped")]
+    [InlineData("""{ "name": "Crate", "layer": 40 }""", "Normal/Level8/Dynamic/Crate", "$.children[1].children[0].children[1].children[0].layer")]
+    [InlineData("""{ "name": "Crate", "children": [ { "name": "Lid", "components": [ { "type": "Gaurd" } ] } ] }""", "Normal/Level8/Dynamic/Crate/Lid", "$.children[1].children[0].children[1].children[0].children[0].components[0].type")]
+    [InlineData("""{ "name": "Crate", "components": [ { "type": "Guard", "fields": { "onAlarm": [ { "target": "Nowhere", "call": "Lamp.Toggle" } ] } } ] }""", "Normal/Level8/Dynamic/Crate", "$.children[1].children[0].children[1].children[0].components[0].fields.onAlarm[0].target")]
+    [InlineData("""{ "components": [] }""", "Normal/Level8/Dynamic/?", "$.children[1].children[0].children[1].children[0]")]
+    [InlineData("""{ "name": "Crate", "preset": "guard", "components": [ { "type": "Guard", "fields": { "mood": "Happy" } } ] }""", "Normal/Level8/Dynamic/Crate", "$.children[1].children[0].children[1].children[0].components[0].fields.mood")]
+    public void A_fault_names_the_objects_it_sits_in_beside_its_json_path(string crate, string objectPath, string path)
+    {
+        var r = Load($$"""
+            { "name": "Normal_0", "children": [
+              { "name": "Park" },
+              { "name": "Normal", "children": [ { "name": "Level8", "children": [ { "name": "Beam" }, { "name": "Dynamic", "children": [ {{crate}} ] } ] } ] }
+            ] }
+            """);
+        var error = Assert.Single(r.Errors);
+        Assert.Equal((objectPath, path), (error.Object, error.Path));
+        Assert.StartsWith($"{FileName}: {objectPath}, at {path}: expected ", error.ToString());
+    }
+
+    [Fact]
+    public void A_fault_in_a_preset_names_the_preset_file_and_the_level_object_that_uses_it()
+    {
+        var presets = Presets().Add("sentry", """{ "name": "Sentry", "children": [ { "name": "Hat", "layer": 99 } ] }""", "presets/sentry.json");
+        var r = Load("""{ "name": "L", "children": [ { "name": "Dynamic", "children": [ { "name": "Gate", "preset": "sentry" } ] } ] }""", new PrefabLoader(Types(), Names(), presets));
+        var error = Assert.Single(r.Errors);
+        Assert.Equal(("presets/sentry.json", "Dynamic/Gate/Hat", "$.children[0].layer"), (error.File, error.Object, error.Path));
     }
 
     [Theory]

@@ -37,7 +37,7 @@ public class HostCommandLineTests
         Assert.Equal(30, o.Frames);
         Assert.Equal(new LevelStart(GameMode.Protect, 3), o.Level);
         Assert.Equal("vi", o.Language);
-        Assert.Equal(2, o.GalleryPage);
+        Assert.Equal("2", o.GalleryPage);
     }
 
     [Theory]
@@ -62,7 +62,20 @@ public class HostCommandLineTests
     }
 
     [Theory]
+    [InlineData("props")]
+    [InlineData("Art-Props")]
+    [InlineData("3")]
+    public void A_gallery_page_is_asked_for_by_name_or_number(string page)
+    {
+        var (exit, o) = Parse("--gallery", "--page", page);
+        Assert.Equal(0, exit);
+        Assert.Equal(page, o!.GalleryPage);
+    }
+
+    [Theory]
     [InlineData("--frames", "0")]
+    [InlineData("--page", "0")]
+    [InlineData("--page", "propz")]
     [InlineData("--level", "Normal")]
     [InlineData("--level", "Sniper:1")]
     [InlineData("--level", "Normal:0")]
@@ -94,7 +107,6 @@ public class HostCommandLineTests
     [InlineData("--after", "NaN", "'NaN' is not one")]
     [InlineData("--seed", "x", "'x' is not one")]
     [InlineData("--seed", "99999999999", "out of range")]
-    [InlineData("--page", "two", "'two' is not one")]
     public void A_number_option_with_a_bad_number_says_what_it_wants(string option, string value, string why)
     {
         // --after is only allowed beside --screenshot, so that rule does not hide the fault in the number.

@@ -44,12 +44,12 @@ public abstract class ModeMapFixture : IDisposable
         return map;
     }
 
-    protected static StandIn Person(SceneObject parent, string name, bool target = true, bool vip = false)
+    protected static JudgedPerson Person(SceneObject parent, string name, bool target = true, bool vip = false)
     {
         var o = new SceneObject(parent.World, name, parent) { tag = "Man" };
-        return o.AddComponent(new StandIn { isTarget = target, vip = vip }) as StandIn ?? throw new InvalidOperationException();
+        return o.AddComponent(new JudgedPerson { isTarget = target, vip = vip }) as JudgedPerson ?? throw new InvalidOperationException();
     }
 
     /// <summary>The live copy of a person of the template.</summary>
-    protected static StandIn Live(LevelMap map, string path) => map.currentMap!.Find(path)!.GetComponent<StandIn>()!;
+    protected static JudgedPerson Live(LevelMap map, string path) => map.currentMap!.Find(path)!.GetComponent<JudgedPerson>()!;
 }

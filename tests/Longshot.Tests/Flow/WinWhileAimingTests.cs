@@ -33,7 +33,7 @@ public sealed class WinWhileAimingTests : FlowFixture
                       { "name": "Target", "tag": "Man", "layer": 8, "position": [-1.5, 0],
                         "components": [
                           { "type": "BoxCollider2D", "fields": { "isTrigger": true, "size": [0.8, 1.6] } },
-                          { "type": "StandIn", "fields": { "isTarget": true } }
+                          { "type": "JudgedPerson", "fields": { "isTarget": true } }
                         ] }
                       {{Clock("Decided", aboutToWinAt, "LevelMap.SetAboutToWin")}}
                       {{Clock("Won", winAt, "LevelMap.OnFinished")}}

@@ -57,24 +57,17 @@ internal static class Journey
     }
 
     /// <summary>Plays a line of the level's solution (−1: the win, else that losing line) until the level is decided.</summary>
-    public static void PlayLine(GameHost host, int level, int line)
+    public static ReplayOutcome PlayLine(GameHost host, int level, int line)
     {
-        var finger = PlayLine(host, level, line, () => GameController.Instance!.isLevelDone);
-        Assert.True(GameController.Instance!.isLevelDone, "the mission was not decided:\n" + finger.Log);
+        var outcome = PlayLine(host, level, line, null);
+        Assert.True(outcome.decided, $"mission {level} was not decided: {outcome}");
+        return outcome;
     }
 
-    /// <summary>Plays a line of the level's solution until <paramref name="stop"/> holds or 40 s have passed.</summary>
-    public static SolutionFinger PlayLine(GameHost host, int level, int line, Func<bool> stop)
+    /// <summary>Plays a line of the level's solution until the level is decided or <paramref name="stop"/> holds.</summary>
+    public static ReplayOutcome PlayLine(GameHost host, int level, int line, Func<bool>? stop)
     {
-        var lookup = LevelContent.CreateCatalog(host.World).Find(Controller.GetScene(level, GameMode.Normal));
-        var solution = lookup.Solutions.Single(x => x.objectPath.EndsWith("/Level" + level, StringComparison.Ordinal));
-        var finger = new SolutionFinger(host, line < 0 ? solution.win : solution.losing[line].steps);
-        double t0 = host.World.Time.time;
-        while (!stop() && host.World.Time.time - t0 < 40)
-        {
-            finger.Update((float)(host.World.Time.time - t0));
-            host.Step();
-        }
-        return finger;
+        var player = new LevelPlayer(host);
+        return player.Replay(player.Line(level, line).steps, stop);
     }
 }

@@ -117,16 +117,7 @@ public sealed class NotReadyJourneyTests : IDisposable
 
     void WinByItsSolution(int level)
     {
-        var lookup = LevelContent.CreateCatalog(Host.World).Find(Controller.GetScene(level, GameMode.Normal));
-        var solution = lookup.Solutions.Single(x => x.objectPath.EndsWith("/Level" + level, StringComparison.Ordinal));
-        var finger = new SolutionFinger(Host, solution.win);
-        var flow = GameController.Instance!;
-        double t0 = Host.World.Time.time;
-        while (!flow.isLevelDone && Host.World.Time.time - t0 < 40)
-        {
-            finger.Update((float)(Host.World.Time.time - t0));
-            Host.Step();
-        }
-        Assert.True(flow.isLevelDone && flow.lossReason == null, "the last mission was not won:\n" + finger.Log);
+        var outcome = Journey.PlayLine(Host, level, -1);
+        Assert.True(outcome.Ends(null), $"the last mission was not won: {outcome}");
     }
 }

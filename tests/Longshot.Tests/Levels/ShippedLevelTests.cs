@@ -15,37 +15,35 @@ namespace Longshot.Tests.Levels;
 public sealed class ShippedLevelTests
 {
     const string Mode = "Normal";
-    // A decision may come a while after the last step: a runner needs time to reach the edge.
-    const float DecisionWindow = 30f;
-    // A win must stay a win: nothing that happens just after may turn it into a loss.
-    const double AfterWin = 2.5;
 
     static string LevelsFolder => Path.Combine(GameHost.FindContentRoot(), LevelCatalog.FolderName, Mode);
 
-    /// <summary>(scene number, map name, line): line −1 is the solution, 0… the losing lines.</summary>
+    /// <summary>(level number, map name, line): line −1 is the solution, 0… the losing lines.</summary>
     public static TheoryData<int, string, int> Lines()
     {
         var data = new TheoryData<int, string, int>();
-        foreach (var (scene, name, losing) in Maps())
+        foreach (var (scene, index, name, losing) in Maps())
         {
-            data.Add(scene, name, -1);
-            for (int i = 0; i < losing; i++) data.Add(scene, name, i);
+            int level = scene * LevelManager.NormalPerScene + index + 1;
+            data.Add(level, name, -1);
+            for (int i = 0; i < losing; i++) data.Add(level, name, i);
         }
         return data;
     }
 
     // The level maps of each scene file, in level order, with how many losing lines each declares.
-    static IEnumerable<(int scene, string name, int losing)> Maps()
+    static IEnumerable<(int scene, int index, string name, int losing)> Maps()
     {
         if (!Directory.Exists(LevelsFolder)) yield break;
         foreach (var file in Directory.GetFiles(LevelsFolder, "*.json").Order(StringComparer.Ordinal))
         {
             int scene = int.Parse(Path.GetFileNameWithoutExtension(file), CultureInfo.InvariantCulture);
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            int index = 0;
             foreach (var map in MapNodes(doc.RootElement))
             {
                 int losing = map.TryGetProperty(LevelCatalog.SolutionKey, out var s) && s.TryGetProperty("losing", out var l) && l.ValueKind == JsonValueKind.Array ? l.GetArrayLength() : 0;
-                yield return (scene, map.GetProperty("name").GetString()!, losing);
+                yield return (scene, index++, map.GetProperty("name").GetString()!, losing);
             }
         }
     }
@@ -60,71 +58,19 @@ public sealed class ShippedLevelTests
         return maps;
     }
 
-    static int LevelNumber(int scene, string name)
-    {
-        var file = Path.Combine(LevelsFolder, scene.ToString(CultureInfo.InvariantCulture) + ".json");
-        using var doc = JsonDocument.Parse(File.ReadAllText(file));
-        var maps = MapNodes(doc.RootElement);
-        int index = maps.FindIndex(m => m.GetProperty("name").GetString() == name);
-        return scene * LevelManager.NormalPerScene + index + 1;
-    }
-
     [Theory]
     [MemberData(nameof(Lines))]
-    public void A_shipped_level_is_won_by_its_solution_and_lost_by_its_losing_lines(int scene, string map, int line)
+    public void A_shipped_level_is_won_by_its_solution_and_lost_by_its_losing_lines(int level, string map, int line)
     {
-        int level = LevelNumber(scene, map);
         using var host = Boot.ToMenu();
         // The first mission's lessons have their own test; here the player knows the rifle.
-        PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
-        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
-        PrefInfo.SetInt(ProfileKeys.MissionPanelHandTut, 1);
+        LevelPlayer.SkipLessons();
+        var player = new LevelPlayer(host);
+        var played = player.Line(level, line);
+        Assert.Equal(map, played.map);
 
-        var sceneName = Mode + "_" + scene.ToString(CultureInfo.InvariantCulture);
-        var lookup = LevelContent.CreateCatalog(host.World).Find(sceneName);
-        Assert.True(lookup.Status == LevelStatus.Found, $"{sceneName} cannot be played:\n{string.Join("\n", lookup.Errors)}");
-        var solution = lookup.Solutions.SingleOrDefault(s => s.objectPath.EndsWith("/" + map, StringComparison.Ordinal));
-        Assert.True(solution != null, $"{map} of {sceneName} has no solution");
-
-        var steps = line < 0 ? solution.win : solution.losing[line].steps;
-        string? expected = line < 0 ? null : solution.losing[line].reason;
-        string what = line < 0 ? "its solution" : $"losing line {line} (expected loss: {expected})";
-
-        var outcome = Play(host, level, steps);
-        var story = $"Level {level} ({map}), {what}: {outcome.said}\n{outcome.log}";
-        if (expected == null)
-        {
-            Assert.True(outcome.decided && outcome.loss == null, story);
-            host.RunFor(AfterWin);
-            Assert.True(GameController.Instance!.lossReason == null, $"{story}  then lost after the win: {GameController.Instance.lossReason}");
-        }
-        else Assert.True(outcome.decided && outcome.loss == expected, story);
-    }
-
-    readonly record struct Outcome(bool decided, string? loss, string said, string log);
-
-    static Outcome Play(GameHost host, int level, IReadOnlyList<SolutionStep> steps)
-    {
-        var flow = GameController.Instance!;
-        MenuController.Instance!.HideHome();
-        flow.SetUp(level, GameMode.Normal, false, false);
-        bool started = host.RunUntil(() => flow.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5);
-        if (!started) return new Outcome(false, null, "the level did not start", "");
-
-        var finger = new SolutionFinger(host, steps);
-        double t0 = host.World.Time.time;
-        float end = (steps.Count > 0 ? steps[^1].time : 0) + DecisionWindow;
-        float now = 0;
-        while (!flow.isLevelDone && now <= end)
-        {
-            finger.Update(now);
-            host.Step();
-            now = (float)(host.World.Time.time - t0);
-        }
-        if (!finger.Done) finger.Note(now, "steps left undone");
-        if (!flow.isLevelDone) return new Outcome(false, null, $"nothing was decided within {end:0.0} s", finger.Log);
-        var loss = flow.lossReason;
-        return new Outcome(true, loss, loss == null ? $"won at {now:0.00} s" : $"lost ({loss}) at {now:0.00} s", finger.Log);
+        var outcome = player.Play(played);
+        Assert.True(outcome.Ends(played.loss), $"{played}: {outcome}");
     }
 
     /// <summary>The scene numbers of the shipped campaign files.</summary>

@@ -20,7 +20,7 @@ public class LevelPropTests : PropFixture
         return block;
     }
 
-    (StairController first, StairController second, StandIn rider) Chain()
+    (StairController first, StairController second, PropVictim rider) Chain()
     {
         var first = Block("First", 0, 2, 3);
         var second = Block("Second", 4, 2);

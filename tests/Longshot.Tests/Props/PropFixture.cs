@@ -55,13 +55,13 @@ public abstract class PropFixture : IDisposable
     }
 
     /// <summary>A person as props see one: shootable, on a layer, killed by a falling "KillObject" with enough energy.</summary>
-    protected StandIn Person(string name, Vector2 at, int layer = 0)
+    protected PropVictim Person(string name, Vector2 at, int layer = 0)
     {
         var o = new SceneObject(World, name) { tag = "Man", layer = layer };
         o.localPosition = new Vector3(at, 0);
         o.AddComponent(new Rigidbody2D { bodyType = RigidbodyType2D.Kinematic });
         o.AddComponent(new BoxCollider2D { size = new Vector2(0.5f, 1.5f) });
-        return o.AddComponent<StandIn>();
+        return o.AddComponent<PropVictim>();
     }
 
     /// <summary>Adds a listener that counts the event's calls.</summary>
@@ -73,36 +73,4 @@ public abstract class PropFixture : IDisposable
     }
 
     protected void Seconds(double s) => Host.RunFor(s);
-}
-
-/// <summary>The level map's side of targets: how many went down.</summary>
-public sealed class CountingMap : ILevelMap
-{
-    public int targetsDown;
-    public bool shootRunAway => false;
-    public EventList? callbackWhenHit => null;
-    public EventList? callbackWhenMiss => null;
-    public SceneObject? followedMan => null;
-    public void OnTargetDown() => targetsDown++;
-}
-
-/// <summary>Stands where a person would: dies once, and says whether the rifle did it.</summary>
-public sealed class StandIn : ShootableObject
-{
-    public int deaths;
-    public bool? killedByGun;
-
-    public override void OnKilled(bool byGun)
-    {
-        deaths++;
-        killedByGun = byGun;
-    }
-
-    protected override void OnTriggerEnter(Collider2D other)
-    {
-        if (isDead || !other.CompareTag("KillObject") || other.attachedRigidbody is not { } body) return;
-        if (0.5f * body.mass * body.velocity.LengthSquared() <= 2.5f) return;
-        isDead = true;
-        OnKilled(false);
-    }
 }

@@ -81,20 +81,7 @@ public sealed class MenuPlayer : IDisposable
     }
 
     /// <summary>Plays a line of the mission's solution: its win (−1) or one of its losing lines.</summary>
-    public void PlayLine(int level, int line)
-    {
-        var lookup = LevelContent.CreateCatalog(Host.World).Find(Controller.GetScene(level, GameMode.Normal));
-        var solution = lookup.Solutions.Single(x => x.objectPath.EndsWith("/Level" + level, StringComparison.Ordinal));
-        var finger = new Levels.SolutionFinger(Host, line < 0 ? solution.win : solution.losing[line].steps);
-        var flow = GameController.Instance!;
-        double t0 = Host.World.Time.time;
-        while (!flow.isLevelDone && Host.World.Time.time - t0 < 40)
-        {
-            finger.Update((float)(Host.World.Time.time - t0));
-            Host.Step();
-        }
-        Assert.True(flow.isLevelDone, "the mission was not decided:\n" + finger.Log);
-    }
+    public void PlayLine(int level, int line) => Levels.Journey.PlayLine(Host, level, line);
 
     // ---- what lives once a run -------------------------------------------------------------------------
 

@@ -7,8 +7,9 @@ using Longshot.Engine.Rendering;
 namespace Longshot.Game.Gameplay.Props;
 
 /// <summary>
-/// A crate held in the air: shot, it drops (with a little hop) and lands dead on the ground, where it
-/// stays put. Tag a trigger under it "KillObject" and whoever it lands on hard enough goes down.
+/// The hanging crate: held in the air until shot, then it drops (with a little hop) and lands dead on the
+/// ground, where it stays put. Tagged "KillObject", it takes down whoever it lands on hard enough
+/// (<see cref="Human.KillEnergy"/>). Its name is the one level files use.
 /// </summary>
 public sealed class Box : DroppingProp
 {

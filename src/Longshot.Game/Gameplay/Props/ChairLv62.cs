@@ -4,7 +4,10 @@ using Longshot.Engine.Rendering;
 
 namespace Longshot.Game.Gameplay.Props;
 
-/// <summary>A chair that beams away whoever a "SpecialObject" brings to it: it plays its own animation once, instead of its still picture.</summary>
+/// <summary>
+/// The teleport chair: it beams away whoever a "SpecialObject" trigger brings to it, playing its own animation
+/// once in place of its still picture. Its name is the one level files use.
+/// </summary>
 public sealed class ChairLv62 : Engine.Core.Component
 {
     public SkeletonAnimation? skeletonAnimation;

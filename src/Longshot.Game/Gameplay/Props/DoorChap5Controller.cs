@@ -4,7 +4,11 @@ using Longshot.Engine.Rendering;
 
 namespace Longshot.Game.Gameplay.Props;
 
-/// <summary>A door whose animation decides the direction: opening and closing both just set it going.</summary>
+/// <summary>
+/// A piece that moves once by its animation — the shutter that rolls up, the boat that casts off: opening and
+/// closing both set the animation going, and the animation decides what moves where. Its name is the one
+/// level files use.
+/// </summary>
 public sealed class DoorChap5Controller : Component
 {
     public Animator? anim;

@@ -6,7 +6,10 @@ using Longshot.Engine.Rendering;
 
 namespace Longshot.Game.Gameplay.Props;
 
-/// <summary>A lift that a shot sets going between its two end points (and a second shot would stop).</summary>
+/// <summary>
+/// The lift: a cab (with whoever rides it) that a shot sends from one of its two stops to the other; the
+/// level's events can also start its animation or let it drop. Its name is the one level files use.
+/// </summary>
 public sealed class ElevatorNew : ShootableObject
 {
     public Rigidbody2D? rb;

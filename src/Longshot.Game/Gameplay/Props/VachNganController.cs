@@ -3,7 +3,10 @@ using Longshot.Engine.Rendering;
 
 namespace Longshot.Game.Gameplay.Props;
 
-/// <summary>A wall that fades away to show who stands behind it, and fades back.</summary>
+/// <summary>
+/// The fading wall: a dark pane (a warehouse window with the light off) that a shot switch fades away to show
+/// who stands behind it, and that can fade back in. Its name is the one level files use.
+/// </summary>
 public sealed class VachNganController : Component
 {
     public SpriteRenderer? sr;

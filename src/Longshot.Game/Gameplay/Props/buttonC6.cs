@@ -3,7 +3,11 @@ using Longshot.Engine.Rendering;
 
 namespace Longshot.Game.Gameplay.Props;
 
-/// <summary>One of a pair of buttons: each runs its own events when shot; the second of the two also runs <see cref="specialAction"/>.</summary>
+/// <summary>
+/// A shot switch that stays down once hit, alone (the light switch) or one of a pair (two switches for one
+/// shutter): each runs its own <see cref="action"/> when shot, and the second of a pair to go down also runs
+/// <see cref="specialAction"/>. Its name is the one level files use.
+/// </summary>
 #pragma warning disable IDE1006 // the level content knows this prop by this name
 public sealed class buttonC6 : ShootableObject
 #pragma warning restore IDE1006

@@ -8,6 +8,7 @@ namespace Longshot.Game.UI.Gallery;
 /// <summary>
 /// The gallery: a page at a time of sprites, figures, effects and text samples. Tap the left or right
 /// arrow at the bottom (or anywhere in the bottom band's halves) to turn pages; back goes to the previous page.
+/// The <see cref="PageSetting"/> picks the first page by number or by name (see <see cref="GalleryPages"/>).
 /// </summary>
 public sealed class GalleryScene : Component
 {
@@ -31,10 +32,7 @@ public sealed class GalleryScene : Component
 
     protected override void Awake()
     {
-        foreach (var type in typeof(GalleryScene).Assembly.GetTypes())
-            if (typeof(IGalleryPage).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null)
-                _pages.Add((IGalleryPage)Activator.CreateInstance(type)!);
-        _pages.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Title, b.Title));
+        _pages.AddRange(GalleryPages.All());
 
         var bg = new SceneObject(World, "Background", Owner).AddComponent<Image>();
         bg.rect = new RectF(0, 0, Canvas.Width, Canvas.Height);
@@ -73,7 +71,13 @@ public sealed class GalleryScene : Component
             text.fontSize = 80;
             text.sortingLayer = UIElement.UILayerBase + 902;
         }
-        int first = World.Services.Settings.TryGetValue(PageSetting, out var p) && int.TryParse(p, out var n) ? n - 1 : 0;
+        // The first page is asked for by number or by name; anything else opens the first one and says so.
+        int first = 0;
+        if (World.Services.Settings.TryGetValue(PageSetting, out var asked))
+        {
+            if (GalleryPages.Find(_pages, asked) is int found) first = found;
+            else World.Log.Write(Engine.Platform.LogLevel.Warning, GalleryPages.WhyNot(_pages, asked));
+        }
         Show(first);
     }
 

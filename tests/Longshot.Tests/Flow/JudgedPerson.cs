@@ -2,8 +2,11 @@ using Longshot.Game.Core;
 
 namespace Longshot.Tests.Flow;
 
-/// <summary>A person reduced to what the maps judge: a kill reported as people report theirs, VIP or not.</summary>
-public sealed class StandIn : ShootableObject, IPerson
+/// <summary>
+/// A person reduced to what the level maps judge: a target or not, a VIP or not, and a kill reported to the map
+/// as people report theirs. It has no figure, no route and no reaction to shots.
+/// </summary>
+public sealed class JudgedPerson : ShootableObject, IPerson
 {
     public bool vip;
 
