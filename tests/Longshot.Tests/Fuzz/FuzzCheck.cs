@@ -17,6 +17,10 @@ public enum FuzzCheck
     LongLived,
     /// <summary>The home screen shows over a level being played or over the practice range.</summary>
     Overlap,
+    /// <summary>A win or failure screen is open over an attempt that is not decided, over the home screen or with a briefing.</summary>
+    StrayResult,
+    /// <summary>The scope stays raised (or the view zoomed in) while a win or failure screen shows.</summary>
+    ScopeUp,
     /// <summary>
     /// A button of a screen that is on its way out (its closing animation running) still takes a tap and
     /// opens, starts or closes something more. Left out, the fuzzer no longer taps such buttons.

@@ -1,3 +1,6 @@
+using Longshot.Game.Core;
+using Longshot.Game.Progression;
+
 namespace Longshot.Tests.Fuzz;
 
 /// <summary>
@@ -50,5 +53,51 @@ public sealed class InputFuzzTests
     {
         var e = Assert.Throws<ArgumentException>(() => FuzzBudget.Parse(seeds, steps, skip));
         Assert.Contains(variable, e.Message);
+    }
+
+    // Each check fails on the fault it is there for, planted into a game that has just reached its menu.
+    [Theory]
+    [InlineData("dead end", "WayOut: for 6.0 s")]
+    [InlineData("frozen menu", "TimeScale: the time scale is 0 with no screen open")]
+    [InlineData("running briefing", "TimeScale: the time scale is 1 while MissionPanel is open")]
+    [InlineData("debt", "Profile: the profile holds -1 coins")]
+    [InlineData("lost progress", "Profile: the open missions went down")]
+    [InlineData("logged error", "Error: the game logged an error: planted")]
+    [InlineData("second back key", "LongLived: there are 2 of BackButtonController")]
+    [InlineData("home over play", "Overlap: the home screen 'Menu/Home' shows together with the level's HUD")]
+    [InlineData("stray result", "StrayResult: ResultPanelFail is open over an attempt of mission")]
+    [InlineData("scope left up", "ScopeUp: ResultPanelFail has been open 1.0 s with the scope down and the view at half-height 3.00")]
+    public void Each_check_reports_the_fault_it_looks_for(string fault, string report)
+    {
+        using var fuzzer = new InputFuzzer(2, FuzzBudget.Parse(null, null, null));
+        var found = fuzzer.Probe(host => Plant(host, fault), InputFuzzer.StuckSeconds + 1);
+        Assert.NotNull(found);
+        Assert.Contains(report, found);
+        Assert.Contains("seed 2", found);
+    }
+
+    static void Plant(Longshot.Engine.Testing.GameHost host, string fault)
+    {
+        switch (fault)
+        {
+            case "dead end": MenuController.Instance!.HideHome(); break;
+            case "frozen menu": host.World.Time.timeScale = 0; break;
+            case "running briefing":
+                MissionPanel.Instance!.SetUp(1, GameMode.Normal);
+                host.World.Time.timeScale = 1;
+                break;
+            case "debt": PrefInfo.SetCoin(-1); break;
+            case "lost progress": PrefInfo.SetTotalUnlockedLevel(1, GameMode.Normal); break;
+            case "logged error": DB.LogError("planted"); break;
+            case "second back key": new Longshot.Engine.Core.SceneObject(host.World, "Extra").AddComponent<BackButtonController>(); break;
+            case "home over play": GameUI.Instance!.Active(); break;
+            case "stray result": ResultPanelFail.Instance!.SetUp(1); break;
+            case "scope left up":
+                MenuController.Instance!.HideHome();
+                GameController.Instance!.isLevelDone = true;
+                ResultPanelFail.Instance!.SetUp(1);
+                host.World.Camera.orthographicSize = 3;
+                break;
+        }
     }
 }

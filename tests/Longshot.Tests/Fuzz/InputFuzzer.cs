@@ -28,6 +28,8 @@ namespace Longshot.Tests.Fuzz;
 /// <item>the objects that live for the whole run (the menu controller, the panel manager, the back-key
 /// controller, the home screen's controller, the shell) exist exactly once;</item>
 /// <item>the home screen never shows together with a level's HUD or over the practice range;</item>
+/// <item>a win or failure screen opens only over the attempt it decides, never over the home screen or a
+/// briefing, and the scope is down while it shows;</item>
 /// <item>a screen on its way out takes no more taps that open, start or close anything.</item>
 /// </list>
 /// The first fault ends the run; its report names the seed, the action and the last actions before it.
@@ -58,6 +60,7 @@ public sealed class InputFuzzer : IDisposable
     bool _holdChecks;
     int _highestUnlocked;
     double _noWayOutSince = -1;
+    double _resultSince = -1;
     string _profile = "";
 
     public InputFuzzer(int seed, FuzzBudget budget)
@@ -84,6 +87,28 @@ public sealed class InputFuzzer : IDisposable
                 Check(everything: true);
                 Look();
             }
+            return null;
+        }
+        catch (FuzzFault fault)
+        {
+            return Report(fault);
+        }
+    }
+
+    /// <summary>
+    /// Starts the game as a run does, makes <paramref name="change"/> to it and lets <paramref name="seconds"/>
+    /// pass with every check on: the report of the fault found, or null. It shows that each check can fail.
+    /// </summary>
+    public string? Probe(Action<GameHost> change, double seconds)
+    {
+        try
+        {
+            Boot();
+            change(_host);
+            Note("the probe's change");
+            double end = World.Time.realtime + seconds - 1e-9;
+            while (World.Time.realtime < end) Frame();
+            Check(everything: true);
             return null;
         }
         catch (FuzzFault fault)
@@ -392,6 +417,7 @@ public sealed class InputFuzzer : IDisposable
         if (!Skipped(FuzzCheck.Profile)) CheckProfile();
         if (!Skipped(FuzzCheck.LongLived) && everything) CheckLongLived();
         if (!Skipped(FuzzCheck.Overlap)) CheckOverlap();
+        CheckResults();
         if (!Skipped(FuzzCheck.WayOut)) CheckWayOut();
     }
 
@@ -480,6 +506,42 @@ public sealed class InputFuzzer : IDisposable
             : $"there are {found.Count} of {typeof(T).Name}:{where}");
     }
 
+    /// <summary>How long the scope may take to come down once a result screen is open.</summary>
+    public const double ScopeDownSeconds = 1.0;
+
+    void CheckResults()
+    {
+        Panel? result = null;
+        foreach (var p in _panels)
+            if (p is ResultPanel or ResultPanelFail && p.IsOpen) result ??= p;
+        if (result == null)
+        {
+            _resultSince = -1;
+            return;
+        }
+        double now = World.Time.realtime;
+        if (_resultSince < 0) _resultSince = now;
+        string name = result.GetType().Name;
+        if (!Skipped(FuzzCheck.StrayResult))
+        {
+            if (GameController.Instance is { isLevelDone: false } flow)
+                throw new FuzzFault(FuzzCheck.StrayResult, $"{name} is open over an attempt of mission {flow.currentLevel} that is not decided");
+            if (MenuController.Instance?.home is { Owner.activeInHierarchy: true })
+                throw new FuzzFault(FuzzCheck.StrayResult, $"{name} is open over the home screen");
+            foreach (var p in _panels)
+                if (p is MissionPanel { IsOpen: true })
+                    throw new FuzzFault(FuzzCheck.StrayResult, $"{name} is open together with the briefing of mission {((MissionPanel)p).currentLevel}");
+        }
+        if (!Skipped(FuzzCheck.ScopeUp) && now - _resultSince >= ScopeDownSeconds)
+        {
+            var rifle = GunController.Instance;
+            float half = World.Camera.orthographicSize;
+            if (rifle is { zoom: true } || half < GunController.UnzoomedHalfHeight - 0.05f)
+                throw new FuzzFault(FuzzCheck.ScopeUp, string.Create(CultureInfo.InvariantCulture,
+                    $"{name} has been open {now - _resultSince:0.0} s with the scope {(rifle is { zoom: true } ? "still raised" : "down")} and the view at half-height {half:0.00} (unzoomed: {GunController.UnzoomedHalfHeight})"));
+        }
+    }
+
     void CheckOverlap()
     {
         if (MenuController.Instance?.home is not { Owner.activeInHierarchy: true } home) return;
@@ -512,7 +574,7 @@ public sealed class InputFuzzer : IDisposable
         var back = BackButtonController.Instance;
         if (back != null)
         {
-            if (back.canBack && back.timer <= 0 && back.stack.Count > 0 && back.stack.Peek() is not Panel { IsOpen: false }) return "the back key";
+            if (back.isActiveAndEnabled && back.canBack && back.timer <= 0 && back.stack.Count > 0 && (back.stack.Peek() is not Panel top || top.IsOpen && top.isActiveAndEnabled)) return "the back key";
         }
         else if (World.FindObjectOfType<Longshot.Game.Gameplay.Practice.PracticeRange>() != null) return "the back key of the range";
         if (IsPlaying(out var where)) return where;
@@ -614,7 +676,10 @@ public sealed class InputFuzzer : IDisposable
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"Input fuzzer, seed {seed}, action {_step} of {_budget.Steps} ({_profile}): {fault.check}: {fault.Message}\n");
         sb.Append("  now: ").Append(Screen()).Append('\n');
-        sb.Append(CultureInfo.InvariantCulture, $"  replay: {FuzzBudget.SeedsVariable}={seed} {FuzzBudget.StepsVariable}={_budget.Steps} dotnet test --filter FullyQualifiedName~InputFuzz\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  replay: {FuzzBudget.SeedsVariable}={seed} {FuzzBudget.StepsVariable}={_budget.Steps}");
+        if (_budget.Skipped.Count > 0) sb.Append(CultureInfo.InvariantCulture, $" {FuzzBudget.SkipVariable}={string.Join(",", _budget.Skipped.Order())}");
+        if (_budget.Avoided.Count > 0) sb.Append(CultureInfo.InvariantCulture, $" {FuzzBudget.AvoidVariable}={string.Join(",", _budget.Avoided)}");
+        sb.Append(" dotnet test --filter FullyQualifiedName~InputFuzz\n");
         sb.Append(CultureInfo.InvariantCulture, $"  the last {_trace.Count} actions (action, real time, what showed, what was done):\n");
         foreach (var line in _trace) sb.Append("    ").Append(line).Append('\n');
         return sb.ToString();
