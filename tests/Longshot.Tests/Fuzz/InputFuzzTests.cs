@@ -66,7 +66,7 @@ public sealed class InputFuzzTests
     [InlineData("second back key", "LongLived: there are 2 of BackButtonController")]
     [InlineData("home over play", "Overlap: the home screen 'Menu/Home' shows together with the level's HUD")]
     [InlineData("stray result", "StrayResult: ResultPanelFail is open over an attempt of mission")]
-    [InlineData("scope left up", "ScopeUp: ResultPanelFail has been open 1.0 s with the scope down and the view at half-height 3.00")]
+    [InlineData("scope left up", "ScopeUp: the view stays zoomed in at half-height 3.00")]
     public void Each_check_reports_the_fault_it_looks_for(string fault, string report)
     {
         using var fuzzer = new InputFuzzer(2, FuzzBudget.Parse(null, null, null));

@@ -506,8 +506,11 @@ public sealed class InputFuzzer : IDisposable
             : $"there are {found.Count} of {typeof(T).Name}:{where}");
     }
 
-    /// <summary>How long the scope may take to come down once a result screen is open.</summary>
-    public const double ScopeDownSeconds = 1.0;
+    /// <summary>
+    /// Game seconds the scope may still take once a result screen is open, on top of the rifle's reload: a
+    /// shot's scope comes down after the reload bar has run, and the screen opens 2.3 s after the decision.
+    /// </summary>
+    public const double ScopeDownSeconds = 1.5;
 
     void CheckResults()
     {
@@ -519,7 +522,8 @@ public sealed class InputFuzzer : IDisposable
             _resultSince = -1;
             return;
         }
-        double now = World.Time.realtime;
+        // The scope moves on game time: a screen that stops the game (an advert over the result) stops it too.
+        double now = World.Time.time;
         if (_resultSince < 0) _resultSince = now;
         string name = result.GetType().Name;
         if (!Skipped(FuzzCheck.StrayResult))
@@ -529,17 +533,15 @@ public sealed class InputFuzzer : IDisposable
             if (MenuController.Instance?.home is { Owner.activeInHierarchy: true })
                 throw new FuzzFault(FuzzCheck.StrayResult, $"{name} is open over the home screen");
             foreach (var p in _panels)
-                if (p is MissionPanel { IsOpen: true })
-                    throw new FuzzFault(FuzzCheck.StrayResult, $"{name} is open together with the briefing of mission {((MissionPanel)p).currentLevel}");
+                if (p is MissionPanel { IsOpen: true } briefing)
+                    throw new FuzzFault(FuzzCheck.StrayResult, $"{name} is open together with the briefing of mission {briefing.currentLevel}");
         }
-        if (!Skipped(FuzzCheck.ScopeUp) && now - _resultSince >= ScopeDownSeconds)
-        {
-            var rifle = GunController.Instance;
-            float half = World.Camera.orthographicSize;
-            if (rifle is { zoom: true } || half < GunController.UnzoomedHalfHeight - 0.05f)
-                throw new FuzzFault(FuzzCheck.ScopeUp, string.Create(CultureInfo.InvariantCulture,
-                    $"{name} has been open {now - _resultSince:0.0} s with the scope {(rifle is { zoom: true } ? "still raised" : "down")} and the view at half-height {half:0.00} (unzoomed: {GunController.UnzoomedHalfHeight})"));
-        }
+        var rifle = GunController.Instance;
+        if (Skipped(FuzzCheck.ScopeUp) || now - _resultSince < ScopeDownSeconds + (rifle?.reloadSpeed ?? 0)) return;
+        float half = World.Camera.orthographicSize;
+        if (rifle is { zoom: true } || half < GunController.UnzoomedHalfHeight - 0.05f)
+            throw new FuzzFault(FuzzCheck.ScopeUp, string.Create(CultureInfo.InvariantCulture,
+                $"the {(rifle is { zoom: true } ? "scope is still raised" : "view stays zoomed in")} at half-height {half:0.00} (unzoomed: {GunController.UnzoomedHalfHeight}) with {name} open for {now - _resultSince:0.0} s of game time (the rifle reloads in {rifle?.reloadSpeed ?? 0:0.00} s)"));
     }
 
     void CheckOverlap()
