@@ -41,6 +41,8 @@ public sealed record FuzzBudget(IReadOnlyList<int> Seeds, int Steps, IReadOnlySe
             {
                 if (!Enum.TryParse<FuzzCheck>(name, ignoreCase: true, out var check) || int.TryParse(name, out _))
                     throw new ArgumentException($"{SkipVariable}: '{name}' is not a check; the checks are {string.Join(", ", Enum.GetNames<FuzzCheck>())}");
+                // A frame that threw leaves the world half-run: nothing after it would mean anything.
+                if (check == FuzzCheck.Exception) throw new ArgumentException($"{SkipVariable}: the {check} check cannot be left out");
                 skipped.Add(check);
             }
         }

@@ -49,6 +49,7 @@ public sealed class InputFuzzTests
     [InlineData(null, "1.5", null, "LONGSHOT_FUZZ_STEPS")]
     [InlineData(null, null, "Speed", "LONGSHOT_FUZZ_SKIP")]
     [InlineData(null, null, "2", "LONGSHOT_FUZZ_SKIP")]
+    [InlineData(null, null, "WayOut,Exception", "LONGSHOT_FUZZ_SKIP")]
     public void A_bad_budget_setting_is_refused_by_name(string? seeds, string? steps, string? skip, string variable)
     {
         var e = Assert.Throws<ArgumentException>(() => FuzzBudget.Parse(seeds, steps, skip));
