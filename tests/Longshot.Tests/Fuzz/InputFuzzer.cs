@@ -229,24 +229,39 @@ public sealed class InputFuzzer : IDisposable
             NotDone("a button of a closing screen");
             return;
         }
-        string before = closing != null ? Situation() : "";
-        // What a tap on a closing screen does is judged as a whole, before what it leads to.
-        _holdChecks = closing != null;
-        _host.Input.Press(at);
-        Frame();
-        // Most taps are quick; some rest on the glass a moment.
-        int held = _random.Value < 0.8f ? 0 : _random.Range(1, 20);
-        for (int i = 0; i < held; i++) Frame();
-        _host.Input.Release();
-        Frame();
-        if (closing == null) return;
+        // What a click on a closing screen does is read around its own actions, so that what timers do
+        // in the same frames is not taken for it; it is judged before what it leads to.
+        string? before = null, after = null;
+        Action first = () => before = Situation(), last = () => after = Situation();
+        if (closing != null)
+        {
+            button!.onClick.Insert(0, first);
+            button.onClick.Add(last);
+            _holdChecks = true;
+        }
+        try
+        {
+            _host.Input.Press(at);
+            Frame();
+            // Most taps are quick; some rest on the glass a moment.
+            int held = _random.Value < 0.8f ? 0 : _random.Range(1, 20);
+            for (int i = 0; i < held; i++) Frame();
+            _host.Input.Release();
+            Frame();
+        }
+        finally
+        {
+            if (closing != null)
+            {
+                button!.onClick.Remove(first);
+                button.onClick.Remove(last);
+                _holdChecks = false;
+            }
+        }
         // A second tap on a button whose screen is already going changes nothing; one that opens or
         // starts something more does what the player never meant.
-        Frame();
-        _holdChecks = false;
-        string after = Situation();
-        if (after != before)
-            throw new FuzzFault(FuzzCheck.ClosingTap, $"the tap reached '{Name(button!.Owner)}' of {closing.GetType().Name}, which was closing, and it acted: [{before}] became [{after}]");
+        if (before != null && after != null && after != before)
+            throw new FuzzFault(FuzzCheck.ClosingTap, $"the tap reached '{Name(button!.Owner)}' of {closing!.GetType().Name}, which was closing, and its click changed [{before}] into [{after}]");
     }
 
     /// <summary>What is open for the player, without the screens on their way out: the scene, the open screens, the HUD, the home screen, the range.</summary>
