@@ -1,5 +1,6 @@
 using Longshot.Engine.Animation;
 using Longshot.Engine.Core;
+using Longshot.Engine.UI;
 using Longshot.Game.Services;
 
 namespace Longshot.Game.UI.Panels;
@@ -95,6 +96,7 @@ public abstract class Panel : Component, IBack, IShowAfterAd
     {
         bool wasClosing = _closing && Owner.activeSelf;
         _closing = false;
+        UIGroup.On(Owner).blocksRaycasts = true;
         Owner.SetActive(true);
         if (wasClosing) ani?.SetTrigger(PanelAnimations.Pop);
     }
@@ -103,6 +105,8 @@ public abstract class Panel : Component, IBack, IShowAfterAd
     protected void PlayClosing()
     {
         _closing = true;
+        // A screen on its way out is no longer there to tap: a quick second tap goes to what lies beneath.
+        UIGroup.On(Owner).blocksRaycasts = false;
         if (ani != null && ani.isActiveAndEnabled && ani.GetState(PanelAnimations.Close) != null) ani.SetTrigger(PanelAnimations.Close);
         else Deactive();
     }
