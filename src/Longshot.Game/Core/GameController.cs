@@ -559,8 +559,12 @@ public sealed class GameController : Component
     {
         EndAttempt();
         StopAllSequences();
-        // A lesson the level opened speaks of that level: it goes with it, not with its own timer.
+        // The screens that speak of this attempt go with it: its lesson (not left to its own timer), its hints,
+        // and a result that opened in the same frame as the way out.
         if (TutorialPanel.Instance is { IsOpen: true } tut) tut.Close();
+        if (HIntPanel.Instance is { IsOpen: true } hints) hints.Close();
+        if (ResultPanel.Instance is { IsOpen: true } win) win.Close();
+        if (ResultPanelFail.Instance is { IsOpen: true } fail) fail.Close();
     }
 
     public static string LevelStartEvent(int level, GameMode mode) =>

@@ -74,6 +74,16 @@ public sealed class RewardedAdPanel : Panel
         return true;
     }
 
+    /// <summary>
+    /// Asks for the game to run at <paramref name="scale"/>: at once when no countdown runs, else when it
+    /// ends, so a screen that opens behind the advert cannot start the game under it.
+    /// </summary>
+    public void ResumeAt(float scale)
+    {
+        if (_counting) _resumeScale = scale;
+        else World.Time.timeScale = scale;
+    }
+
     // The back key's own release waits on game time, which stands still while the advert counts.
     void ReleaseBackKey()
     {
