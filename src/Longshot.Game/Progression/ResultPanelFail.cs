@@ -40,7 +40,19 @@ public sealed class ResultPanelFail : Panel
 
     protected override void OnDestroy() => World.Instances.Clear(this);
 
-    public void SetUp(int level)
+    /// <summary>The caption of each way to lose; a reason it does not know reads as a mission gone wrong.</summary>
+    public static string CaptionKey(string? reason) => reason switch
+    {
+        GameController.LoseBystander => "Result/FailBystander",
+        GameController.LoseEscape => "Result/FailEscape",
+        GameController.LoseAmmo => "Result/FailAmmo",
+        _ => "Result/FailMission",
+    };
+
+    /// <summary>Opens the lose screen for the level that was just lost, saying why it was.</summary>
+    public void SetUp(int level) => SetUp(level, GameController.Instance?.lossReason);
+
+    public void SetUp(int level, string? reason)
     {
         var controller = Controller.Instance;
         var gc = GameController.Instance;
@@ -51,6 +63,7 @@ public sealed class ResultPanelFail : Panel
         if (targetText != null) targetText.text = data?.target ?? "";
         if (detailText != null) detailText.text = data?.missionText ?? "";
         if (levelText != null) levelText.text = World.Texts.Get("/Home/Mission") + " " + ResultPanel.PadLevel(level);
+        if (congratText != null) congratText.key = CaptionKey(reason);
 
         retryBtn?.SetActive(true);
         homeBtn?.SetActive(!(retryBtn?.activeSelf ?? false));
@@ -170,7 +183,7 @@ public sealed class ResultPanelFail : Panel
         panel.levelText = PanelBuilder.Label(window, "", new Vector2(40, 100), new Vector2(880, 90), 66, Theme.Text, layer);
         panel.iconImg = ResultPanelLayout.Icon(window, "Icon", "ui/fail", new Vector2(380, 200), new Vector2(200, 200), layer);
         panel.congratText = PanelBuilder.Label(window, "", new Vector2(60, 410), new Vector2(840, 70), 46, Theme.Danger, layer);
-        panel.congratText.key = "Result/FailCheer";
+        panel.congratText.key = CaptionKey(null);
         panel.targetText = PanelBuilder.Label(window, "", new Vector2(60, 480), new Vector2(840, 80), 44, Theme.Gold, layer);
         panel.detailText = PanelBuilder.BodyText(window, new Vector2(60, 560), new Vector2(840, 150), layer);
         panel.detailText.color = Theme.Muted;

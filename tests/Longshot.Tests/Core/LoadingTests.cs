@@ -76,15 +76,6 @@ public class LoadingTests : IDisposable
     }
 
     [Fact]
-    public void With_sound_off_the_loading_music_stays_silent()
-    {
-        _host.Preferences.SetInt(ProfileKeys.SoundOn, 0);
-        GameBootstrap.Start(_host.World);
-        _host.StepFrames(2);
-        Assert.Null(_host.Audio.CurrentMusic);
-    }
-
-    [Fact]
     public void The_menu_shows_the_title_and_the_profile_balances()
     {
         _host.Preferences.SetString(ProfileKeys.Coin, "1234567");

@@ -4,6 +4,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
+using Longshot.Game.Services;
 
 namespace Longshot.Game.UI.Menu;
 
@@ -105,10 +106,11 @@ public sealed class MenuScreen : Component
     /// <summary>Runs once the menu scene is wired.</summary>
     public void PostInit() => SetUp();
 
-    /// <summary>Reads the profile afresh and shows any message the host left for the player.</summary>
+    /// <summary>Reads the profile afresh, shows any message the host left for the player and plays the menu's music.</summary>
     public void SetUp()
     {
         Refresh();
+        SoundManager.Instance?.PlayMenuMusic();
         if (_notice != null) _notice.text = string.Join("\n", World.Services.Notices.Select(n => WrapWords(n, 44)));
     }
 
