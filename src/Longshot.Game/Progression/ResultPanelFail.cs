@@ -182,7 +182,7 @@ public sealed class ResultPanelFail : Panel
 
         panel.levelText = PanelBuilder.Label(window, "", new Vector2(40, 100), new Vector2(880, 90), 66, Theme.Text, layer);
         panel.iconImg = ResultPanelLayout.Icon(window, "Icon", "ui/fail", new Vector2(380, 200), new Vector2(200, 200), layer);
-        panel.congratText = PanelBuilder.Label(window, "", new Vector2(60, 410), new Vector2(840, 70), 46, Theme.Danger, layer);
+        panel.congratText = PanelBuilder.Label(window, "", new Vector2(60, 410), new Vector2(840, 70), 46, Theme.Warning, layer);
         panel.congratText.key = CaptionKey(null);
         panel.targetText = PanelBuilder.Label(window, "", new Vector2(60, 480), new Vector2(840, 80), 44, Theme.Gold, layer);
         panel.detailText = PanelBuilder.BodyText(window, new Vector2(60, 560), new Vector2(840, 150), layer);
@@ -214,13 +214,13 @@ public sealed class ResultPanelFail : Panel
         panel.backHomeBtn = back.Owner;
         var normal = PanelBuilder.Button(window, "PlayNormal", ButtonRole.Main, "", new Vector2(390, 1070), new Vector2(510, Theme.ButtonHeight), layer, out var normalLabel);
         normalLabel.Owner.SetActive(false);
-        var normalTitle = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 4), new Vector2(470, 64), 40, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        var normalTitle = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 4), new Vector2(470, 64), 40, Theme.ButtonText(ButtonRole.Main), layer, PanelBuilder.ButtonTextOrder);
         normalTitle.key = "Result/PlayNormal";
         normalTitle.wordWrap = false;
         normalTitle.autoSize = true;
         normalTitle.maxFontSize = 40;
         normalTitle.minFontSize = 24;
-        panel.playNormalModeText = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 62), new Vector2(470, 50), 36, Theme.Gold, layer, PanelBuilder.ButtonTextOrder);
+        panel.playNormalModeText = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 62), new Vector2(470, 50), 36, Theme.ButtonText(ButtonRole.Main), layer, PanelBuilder.ButtonTextOrder);
         normal.onClick.Add(panel.PlayNormalLevel);
         panel.normalBtn = normal.Owner;
 

@@ -59,8 +59,13 @@ internal static class ResultPanelLayout
         // Watch an advert for twice the payout more.
         var multi = PanelBuilder.Button(window, "MultiButton", ButtonRole.Reward, "", new Vector2(150, 670), new Vector2(660, 170), layer, out var multiLabel);
         multiLabel.Owner.SetActive(false);
-        panel.multiGemText = PanelBuilder.Label(multi.Owner, "", new Vector2(30, 8), new Vector2(200, 140), 40, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
-        panel.multiText = PanelBuilder.Label(multi.Owner, "", new Vector2(240, 8), new Vector2(390, 140), 76, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        // "X3 COIN" stands below the face's highlight in its top-left corner; the bonus takes the rest of the face.
+        var onReward = Theme.ButtonText(ButtonRole.Reward);
+        panel.multiGemText = PanelBuilder.Label(multi.Owner, "", new Vector2(30, 40), new Vector2(200, 92), 40, onReward, layer, PanelBuilder.ButtonTextOrder);
+        panel.multiGemText.autoSize = true;
+        panel.multiGemText.maxFontSize = 40;
+        panel.multiGemText.minFontSize = 28;
+        panel.multiText = PanelBuilder.Label(multi.Owner, "", new Vector2(240, 8), new Vector2(390, 140), 76, onReward, layer, PanelBuilder.ButtonTextOrder);
         panel.multiText.wordWrap = false;
         panel.multiText.autoSize = true;
         panel.multiText.maxFontSize = 76;

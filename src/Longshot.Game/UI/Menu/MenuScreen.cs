@@ -70,7 +70,7 @@ public sealed class MenuScreen : Component
 
         _notice = Add<Text>("Notice", new RectF(60, 1790, Canvas.Width - 120, 120));
         _notice.fontSize = 38;
-        _notice.color = Theme.Danger;
+        _notice.color = Theme.Warning;
         _notice.sortingOrder = 3;
     }
 
