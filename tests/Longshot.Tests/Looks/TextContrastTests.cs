@@ -4,6 +4,7 @@ using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.UI.Gallery;
+using Longshot.Game.Gameplay.Practice;
 using Longshot.Game.UI.Hud;
 using Longshot.Tests.Core;
 using Longshot.Tests.Levels;
@@ -76,6 +77,11 @@ public sealed class TextContrastTests
                 Check(menu, painter, "pause of mission " + level.ToString(CultureInfo.InvariantCulture), faults);
                 MenuJourney.Tap(menu, PausePanel.Instance!.Owner.Find("Window/Home"));
             }
+            // The practice range, with its own strip over the park's sky.
+            MenuJourney.Tap(menu, MenuController.Instance!.home!.Owner.Find("Practice"));
+            Assert.True(menu.RunUntil(() => menu.World.FindObjectOfType<RangeHud>() != null, 5), "the practice range did not open");
+            menu.RunFor(0.5);
+            Check(menu, painter, "practice range", faults);
         }
         Assert.True(faults.Count == 0, $"{faults.Count} texts in {language} read below {Contrast.Readable}:1\n" + string.Join("\n", faults));
     }
