@@ -208,19 +208,19 @@ public sealed class ResultPanelFail : Panel
         skip.onClick.Add(panel.SkipLevel);
         panel.skipBtn = skip.Owner;
 
-        var back = PanelBuilder.Button(window, "Home", ButtonRole.Secondary, "", new Vector2(60, 1070), new Vector2(300, Theme.ButtonHeight), layer, out var backLabel);
+        var back = PanelBuilder.Button(window, "Home", ButtonRole.Secondary, "", new Vector2(60, 1070), new Vector2(360, Theme.ButtonHeight), layer, out var backLabel);
         backLabel.key = "Common/Home";
         back.onClick.Add(panel.BackHome);
         panel.backHomeBtn = back.Owner;
-        var normal = PanelBuilder.Button(window, "PlayNormal", ButtonRole.Main, "", new Vector2(390, 1070), new Vector2(510, Theme.ButtonHeight), layer, out var normalLabel);
+        var normal = PanelBuilder.Button(window, "PlayNormal", ButtonRole.Main, "", new Vector2(450, 1070), new Vector2(450, Theme.ButtonHeight), layer, out var normalLabel);
         normalLabel.Owner.SetActive(false);
-        var normalTitle = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 4), new Vector2(470, 64), 40, Theme.ButtonText(ButtonRole.Main), layer, PanelBuilder.ButtonTextOrder);
+        var normalTitle = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 4), new Vector2(410, 64), 40, Theme.ButtonText(ButtonRole.Main), layer, PanelBuilder.ButtonTextOrder);
         normalTitle.key = "Result/PlayNormal";
         normalTitle.wordWrap = false;
         normalTitle.autoSize = true;
         normalTitle.maxFontSize = 40;
         normalTitle.minFontSize = 24;
-        panel.playNormalModeText = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 62), new Vector2(470, 50), 36, Theme.ButtonText(ButtonRole.Main), layer, PanelBuilder.ButtonTextOrder);
+        panel.playNormalModeText = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 62), new Vector2(410, 50), 36, Theme.ButtonText(ButtonRole.Main), layer, PanelBuilder.ButtonTextOrder);
         normal.onClick.Add(panel.PlayNormalLevel);
         panel.normalBtn = normal.Owner;
 

@@ -52,9 +52,10 @@ public sealed class MenuScreen : Component
         _missions = Row("Missions open", 1190, Theme.Text);
 
         // Until the home screen lands, the way into the campaign and the range.
-        var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, World.Texts.Get("/Menu/Play"), new System.Numerics.Vector2(120, 1360), new System.Numerics.Vector2(400, 150), panel.sortingLayer, out _);
+        // PLAY is short in every language; the range's name is long in most, and gets the wider button.
+        var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, World.Texts.Get("/Menu/Play"), new System.Numerics.Vector2(120, 1360), new System.Numerics.Vector2(320, 150), panel.sortingLayer, out _);
         play.onClick.Add(() => LevelPanel.Instance?.SetUp());
-        var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(560, 1360), new System.Numerics.Vector2(400, 150), panel.sortingLayer, out _);
+        var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(470, 1360), new System.Numerics.Vector2(490, 150), panel.sortingLayer, out _);
         practice.onClick.Add(() => World.Scenes.LoadScene(GameBootstrap.PracticeSceneIndex));
 
         var under = Add<Text>("Note", new RectF(60, 1540, Canvas.Width - 120, 110));
