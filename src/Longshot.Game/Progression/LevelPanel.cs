@@ -114,7 +114,7 @@ public sealed class LevelPanel : Panel
         if (chapterNameText != null) chapterNameText.text = Chapter(current + 1);
         if (descriptionText != null) descriptionText.text = World.Texts.Get(DescriptionKey + current.ToString(CultureInfo.InvariantCulture));
         if (cityNameText != null) cityNameText.text = current < cityNames.Count ? cityNames[current] : "";
-        if (cityPreviewImg != null) CityBand.Show(cityPreviewImg, current < citySprites.Count ? citySprites[current] : null, BandMask, BandPlate, BandTop);
+        if (cityPreviewImg != null) CityBand.Show(cityPreviewImg, current < citySprites.Count ? citySprites[current] : null, BandTop);
     }
 
     string Chapter(int number) => string.Format(CultureInfo.InvariantCulture, World.Texts.Get(ChapterKey), number);

@@ -80,7 +80,7 @@ public sealed class MissionPanel : Panel
         overwriteToHome = false;
 
         int group = (level - 1) / 12;
-        if (previewImg != null) CityBand.Show(previewImg, group >= 0 && group < previewSprites.Count ? previewSprites[group] : null, BandMask, BandPlate, BandTop);
+        if (previewImg != null) CityBand.Show(previewImg, group >= 0 && group < previewSprites.Count ? previewSprites[group] : null, BandTop);
         var names = LevelPanel.Instance?.cityNames;
         if (cityText != null) cityText.text = names != null && group >= 0 && group < names.Count ? names[group] : "";
 
