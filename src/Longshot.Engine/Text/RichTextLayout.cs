@@ -31,6 +31,7 @@ public sealed class RichTextLayout
     readonly List<(int start, int end)> _lines = new();
     readonly List<TextRun> _runs = new();
     readonly List<TextIcon> _icons = new();
+    string? _source;
 
     public IReadOnlyList<TextRun> Runs => _runs;
     public IReadOnlyList<TextIcon> Icons => _icons;
@@ -48,6 +49,7 @@ public sealed class RichTextLayout
         TextAlign align = TextAlign.Center, VerticalAlign vertical = VerticalAlign.Middle, bool wrap = true, float tagScale = 1f)
     {
         FontSize = fontSize;
+        _source = source;
         MakeCells(source, spans, metrics, fontSize, tagScale);
         BreakLines(wrap && rect.width > 0 ? rect.width : float.PositiveInfinity);
         Place(source, spans, metrics, fontSize, rect, align, vertical);
@@ -121,15 +123,19 @@ public sealed class RichTextLayout
         _lines.Clear();
         BrokeWord = false;
         int lineStart = 0, lastBreak = -1;
+        // The line before this one was wrapped (not ended by a hard break, not a cut word).
+        bool wrapped = false;
         float x = 0;
         for (int i = 0; i < _cells.Count; i++)
         {
             var cell = _cells[i];
             if (cell.kind == RichSpanKind.Break)
             {
+                if (wrapped) lineStart = KeepCompany(lineStart, i, maxWidth);
                 _lines.Add((lineStart, i));
                 lineStart = i + 1;
                 lastBreak = -1;
+                wrapped = false;
                 x = 0;
                 continue;
             }
@@ -141,6 +147,7 @@ public sealed class RichTextLayout
                 {
                     _lines.Add((lineStart, lastBreak));
                     lineStart = lastBreak;
+                    wrapped = true;
                     x = 0;
                     for (int k = lineStart; k < i; k++) x += _cells[k].width;
                 }
@@ -150,14 +157,41 @@ public sealed class RichTextLayout
                     BrokeWord = true;
                     _lines.Add((lineStart, i));
                     lineStart = i;
+                    wrapped = false;
                     x = 0;
                 }
                 lastBreak = -1;
             }
             x += cell.width;
         }
+        if (wrapped) lineStart = KeepCompany(lineStart, _cells.Count, maxWidth);
         _lines.Add((lineStart, _cells.Count));
     }
+
+    /// <summary>
+    /// The last line of a paragraph, from <paramref name="start"/> to <paramref name="end"/>, never holds a lone
+    /// Chinese or Japanese character with only the marks that close it ("け。"): the character before it comes
+    /// down too, when a line may end before that one and the two still fit. Answers where the last line starts.
+    /// </summary>
+    int KeepCompany(int start, int end, float maxWidth)
+    {
+        while (end > start && _cells[end - 1].space) end--;
+        if (end - start < 2 || !IsLoneCharacter(start) || _lines.Count == 0) return start;
+        for (int k = start + 1; k < end; k++)
+            if (_cells[k].kind != RichSpanKind.Text || !IsClosingMark(k)) return start;
+        var (previousStart, previousEnd) = _lines[^1];
+        int from = start - 1;
+        if (previousEnd != start || from <= previousStart || !_cells[from].breakBefore || !IsLoneCharacter(from)) return start;
+        float width = 0;
+        for (int k = from; k < end; k++) width += _cells[k].width;
+        if (width > maxWidth + Slack) return start;
+        _lines[^1] = (previousStart, from);
+        return from;
+    }
+
+    bool IsLoneCharacter(int cell) => _cells[cell] is { kind: RichSpanKind.Text, len: 1, space: false } c && LineBreakRules.IsIdeographic(_source![c.pos]) && !LineBreakRules.IsNoLineStart(_source[c.pos]);
+
+    bool IsClosingMark(int cell) => _cells[cell].len == 1 && LineBreakRules.IsNoLineStart(_source![_cells[cell].pos]);
 
     void Place(string source, IReadOnlyList<RichSpan> spans, IFontMetrics metrics, float fontSize, RectF rect, TextAlign align, VerticalAlign vertical)
     {

@@ -73,8 +73,16 @@ public sealed class Text : UIElement
         if (richText) RichTextParser.Parse(text, _spans);
         else
         {
+            // Without tags every character shows as written, but a newline still ends its line.
             _spans.Clear();
-            if (text.Length > 0) _spans.Add(new RichSpan(RichSpanKind.Text, 0, text.Length, null, RichSizeKind.Inherit, 0, null));
+            int start = 0;
+            for (int i = 0; i <= text.Length; i++)
+            {
+                if (i < text.Length && text[i] != '\n') continue;
+                if (i > start) _spans.Add(new RichSpan(RichSpanKind.Text, start, i - start, null, RichSizeKind.Inherit, 0, null));
+                if (i < text.Length) _spans.Add(new RichSpan(RichSpanKind.Break, i, 1, null, RichSizeKind.Inherit, 0, null));
+                start = i + 1;
+            }
         }
         if (autoSize) layout.Fit(text, _spans, metrics, minFontSize, maxFontSize, rect, alignment, verticalAlignment, wordWrap);
         else layout.Build(text, _spans, metrics, fontSize, rect, alignment, verticalAlignment, wordWrap);

@@ -35,7 +35,12 @@ public sealed class GameController : Component
     public const double ResultDelaySeconds = 1.3;
     public const double FirstKillDialogSeconds = 3.5;
     public const float VoiceVolume = 0.6f;
-    public const string LoseFail = "fail", LoseEscape = "escape";
+    /// <summary>
+    /// Why a level is lost: a person who was not to die was hit ("bystander"), a target got away ("escape"),
+    /// the last bullet was spent without the win ("ammo"), or the mission went wrong some other way ("fail":
+    /// a device went off, a guarded man was shot through his vest, a hostage was struck).
+    /// </summary>
+    public const string LoseFail = "fail", LoseEscape = "escape", LoseBystander = "bystander", LoseAmmo = "ammo";
 
     /// <summary>Experience on top of the level number for the first win of a level, by mode.</summary>
     public static readonly int[] ExperienceBonus = [0, 30, 50, 86, 120, 150, 0];
@@ -64,7 +69,7 @@ public sealed class GameController : Component
     public ILevelMap? currentMap;
     /// <summary>The in-level HUD; it registers itself (or is found once it is up).</summary>
     public ILevelHud? hud;
-    /// <summary>Why the level was lost ("fail", "escape"), or null while it has not been.</summary>
+    /// <summary>Why the level was lost (one of the Lose… reasons), or null while it has not been.</summary>
     public string? lossReason;
     /// <summary>The practice range plays rounds that win nothing: no progress, no voices, no result screen.</summary>
     public bool isPractice;
@@ -398,12 +403,8 @@ public sealed class GameController : Component
     {
         var voices = SoundManager.Instance?.soundPrefab?.loseVoiceSFXs;
         if (voices == null || voices.Count == 0) return null;
-        int index = reason switch
-        {
-            LoseFail => World.Services.Random.Value < 0.5f ? 0 : 1,
-            LoseEscape => 2,
-            _ => 0,
-        };
+        // Index 2 is the line for a target that got away; every other failure takes one of the first two.
+        int index = reason == LoseEscape ? 2 : World.Services.Random.Value < 0.5f ? 0 : 1;
         return voices[Math.Min(index, voices.Count - 1)];
     }
 
@@ -531,10 +532,11 @@ public sealed class GameController : Component
         currentEarnedCoin = 0;
     }
 
-    /// <summary>Leaves play for the home screen; what the attempt had on its way is dropped.</summary>
+    /// <summary>Leaves play for the home screen; what the attempt had on its way is dropped, the level's music gives way to the menu's.</summary>
     public void Close()
     {
         Leave();
+        SoundManager.Instance?.PlayMenuMusic();
         World.Time.timeScale = 1f;
         Hud?.Close();
         Clear();
@@ -544,11 +546,12 @@ public sealed class GameController : Component
         creditPlayIncome?.Invoke();
     }
 
-    /// <summary>Leaves play without the home screen (the level list opens instead).</summary>
+    /// <summary>Leaves play without the home screen (the level list opens instead, to the menu's music).</summary>
     public void ToLevelMenu()
     {
         // A win still on its way must not open its screen over the level list.
         Leave();
+        SoundManager.Instance?.PlayMenuMusic();
         World.Time.timeScale = 1f;
         Hud?.Close();
         Clear();

@@ -5,7 +5,7 @@ namespace Longshot.Game.Core;
 
 /// <summary>
 /// The loading scene: a progress bar that never moves backwards and runs for at least 1.5 s, an
-/// animated "LOADING" label, and the loading music, which carries on into the menu.
+/// animated "LOADING" label, and the loading music (when music is switched on), until the menu's own begins.
 /// </summary>
 public sealed class GameLoader : Component
 {
@@ -25,7 +25,8 @@ public sealed class GameLoader : Component
         StartSequence(Loading());
         StartSequence(Label());
         if (audio != null) World.Scenes.KeepAlive(audio);
-        if (PrefInfo.GetInt(ProfileKeys.SoundOn, 1) == 1) World.Services.Audio.PlayMusic(LoadingMusic, 1f, loop: true);
+        // Music, so the music switch decides: with music off the loading screen is silent.
+        if (PrefInfo.GetInt(ProfileKeys.MusicOn, 1) == 1) World.Services.Audio.PlayMusic(LoadingMusic, 1f, loop: true);
         // Every launch starts without an interstitial waiting time.
         PrefInfo.DeleteKey(ProfileKeys.TimeToShowAds);
     }

@@ -17,7 +17,7 @@ namespace Longshot.Game.Core;
 public static class LevelContent
 {
     /// <summary>The reasons a level is lost with, as <c>GameController.GameOver</c> takes them.</summary>
-    public static readonly string[] LossReasons = ["fail", "escape"];
+    public static readonly string[] LossReasons = [GameController.LoseFail, GameController.LoseEscape, GameController.LoseBystander, GameController.LoseAmmo];
 
     /// <summary>The physics layer of what the rifle can hit in a level.</summary>
     public const int ShootLayer = 8;

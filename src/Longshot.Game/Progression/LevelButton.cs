@@ -90,7 +90,8 @@ public sealed class LevelButton : Component
         img.sprite = LockedSprite;
         img.sortingLayer = layer;
         img.sortingOrder = PanelBuilder.ButtonOrder;
-        var number = PanelBuilder.Label(obj, "", 84, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        // Inked numbers on the bright tiles, as on the buttons.
+        var number = PanelBuilder.Label(obj, "", 84, Theme.Ink, layer, PanelBuilder.ButtonTextOrder);
         RectTransform.On(number.Owner).Stretch(10, 6, 10, 18);
         number.wordWrap = false;
         number.autoSize = true;

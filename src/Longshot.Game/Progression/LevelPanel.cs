@@ -114,7 +114,7 @@ public sealed class LevelPanel : Panel
         if (chapterNameText != null) chapterNameText.text = Chapter(current + 1);
         if (descriptionText != null) descriptionText.text = World.Texts.Get(DescriptionKey + current.ToString(CultureInfo.InvariantCulture));
         if (cityNameText != null) cityNameText.text = current < cityNames.Count ? cityNames[current] : "";
-        if (cityPreviewImg != null) cityPreviewImg.sprite = current < citySprites.Count ? citySprites[current] : null;
+        if (cityPreviewImg != null) CityBand.Show(cityPreviewImg, current < citySprites.Count ? citySprites[current] : null, BandTop);
     }
 
     string Chapter(int number) => string.Format(CultureInfo.InvariantCulture, World.Texts.Get(ChapterKey), number);
@@ -158,6 +158,8 @@ public sealed class LevelPanel : Panel
     // ---- building -------------------------------------------------------------------------------------
 
     public static readonly Vector2 WindowSize = new(960, 1490);
+    // The city band: the mask's height, the name plate's, and the first art row of a city seen as it is.
+    const float BandMask = 360, BandPlate = 84, BandTop = 1040;
     public const float WindowTop = 222;
     public const float TileSize = 190;
     public const int Columns = 4;
@@ -183,17 +185,16 @@ public sealed class LevelPanel : Panel
 
         // The city picture is portrait art: a band of its skyline shows through a wide mask.
         var maskObj = new SceneObject(world, "CityMask", window);
-        RectTransform.On(maskObj).Pin(Vector2.Zero, new Vector2(880, 360), new Vector2(40, 100));
+        RectTransform.On(maskObj).Pin(Vector2.Zero, new Vector2(880, BandMask), new Vector2(40, 100));
         maskObj.AddComponent<RectMask>();
         var cityObj = new SceneObject(world, "CityPreview", maskObj);
-        float scale = 880f / Canvas.Width;
-        RectTransform.On(cityObj).Pin(Vector2.Zero, new Vector2(880, Canvas.Height * scale), new Vector2(0, -1040 * scale));
+        RectTransform.On(cityObj).Pin(Vector2.Zero, new Vector2(880, Canvas.Height * CityBand.Scale), new Vector2(0, -BandTop * CityBand.Scale));
         var city = cityObj.AddComponent<Image>();
         city.sortingLayer = layer;
         city.sortingOrder = PanelBuilder.ContentOrder - 1;
         city.raycastTarget = false;
         var band = new SceneObject(world, "CityBand", window).AddComponent<Image>();
-        RectTransform.On(band.Owner).Pin(Vector2.Zero, new Vector2(880, 84), new Vector2(40, 376));
+        RectTransform.On(band.Owner).Pin(Vector2.Zero, new Vector2(880, BandPlate), new Vector2(40, 100 + BandMask - BandPlate));
         band.color = Theme.Outline.WithAlpha(0.78f);
         band.sortingLayer = layer;
         band.sortingOrder = PanelBuilder.ContentOrder;
@@ -247,7 +248,7 @@ public sealed class LevelPanel : Panel
         var size = UILayout.RectOf(button);
         var face = RectTransform.On(label.Owner);
         face.Stretch(left ? 70 : 24, 6, left ? 24 : 70, size.height * (12f / 132f) + 6);
-        var mark = PanelBuilder.Label(button, arrow, Theme.ButtonTextSize, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        var mark = PanelBuilder.Label(button, arrow, Theme.ButtonTextSize, label.color, layer, PanelBuilder.ButtonTextOrder);
         RectTransform.On(mark.Owner).Stretch(left ? 20 : size.width - 80, 6, left ? size.width - 80 : 20, size.height * (12f / 132f) + 6);
     }
 }

@@ -23,7 +23,7 @@ public sealed class MissionDetailPanel : Panel
         World.Time.timeScale = 0;
         var data = Controller.Instance?.GetMapData(mode).Get(level - 1);
         if (targetText != null) targetText.text = data?.target ?? "";
-        if (detailText != null) detailText.text = (data?.missionText ?? "").Replace("[", "<color=#FF2D2D>", StringComparison.Ordinal).Replace("]", "</color>", StringComparison.Ordinal);
+        if (detailText != null) detailText.text = (data?.missionText ?? "").Replace("[", "<color=" + Theme.WarningHex + ">", StringComparison.Ordinal).Replace("]", "</color>", StringComparison.Ordinal);
         Show();
         PausedBackKey.ReleaseSoon(this);
     }
@@ -47,7 +47,7 @@ public sealed class MissionDetailPanel : Panel
         int layer = Theme.ScreenLayer + 20;
         var root = PanelBuilder.Modal(parent, "MissionDetailPanel", new Vector2(Canvas.Width * 0.5f, 900), Size, layer, "", out var window, out var title);
         title.key = "Home/Mission";
-        var caption = PanelBuilder.Label(window, "", new Vector2(60, 110), new Vector2(Size.X - 120, 60), 40, Theme.Danger, layer);
+        var caption = PanelBuilder.Label(window, "", new Vector2(60, 110), new Vector2(Size.X - 120, 60), 40, Theme.Warning, layer);
         caption.key = "Mission/Target";
         var target = PanelBuilder.Label(window, "", new Vector2(60, 170), new Vector2(Size.X - 120, 150), 48, Theme.Gold, layer);
         target.autoSize = true;

@@ -23,6 +23,8 @@ public sealed class MissionPanel : Panel
     public const int PosterLevels = 16;
     public const string IdleClip = "idle";
     public static readonly Vector2 NarrowTargetBox = new(457, 327);
+    // The city band: the mask's height, the name plate's, and the first art row of a city seen as it is.
+    const float BandMask = 280, BandPlate = 76, BandTop = 1120;
     public static readonly Vector2 WideTargetBox = new(742, 327);
     /// <summary>Where the target box is centred, from the middle of the poster row, y upward.</summary>
     public static readonly Vector2 NarrowTargetAt = new(142.3f, -163);
@@ -78,7 +80,7 @@ public sealed class MissionPanel : Panel
         overwriteToHome = false;
 
         int group = (level - 1) / 12;
-        if (previewImg != null) previewImg.sprite = group >= 0 && group < previewSprites.Count ? previewSprites[group] : null;
+        if (previewImg != null) CityBand.Show(previewImg, group >= 0 && group < previewSprites.Count ? previewSprites[group] : null, BandTop);
         var names = LevelPanel.Instance?.cityNames;
         if (cityText != null) cityText.text = names != null && group >= 0 && group < names.Count ? names[group] : "";
 
@@ -111,7 +113,7 @@ public sealed class MissionPanel : Panel
         : World.Texts.Get("Common/Mode") + ((int)mode).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Words in square brackets are the mission's key words, shown in red.</summary>
-    static string Highlight(string text) => text.Replace("[", "<color=#FF2D2D>", StringComparison.Ordinal).Replace("]", "</color>", StringComparison.Ordinal);
+    static string Highlight(string text) => text.Replace("[", "<color=" + Theme.WarningHex + ">", StringComparison.Ordinal).Replace("]", "</color>", StringComparison.Ordinal);
 
     void ShowPoster(int level, GameMode mode)
     {
@@ -206,17 +208,16 @@ public sealed class MissionPanel : Panel
 
         // The city: a band of its skyline through a wide mask, its name across the bottom.
         var maskObj = new SceneObject(world, "CityMask", window);
-        RectTransform.On(maskObj).Pin(Vector2.Zero, new Vector2(880, 280), new Vector2(40, 100));
+        RectTransform.On(maskObj).Pin(Vector2.Zero, new Vector2(880, BandMask), new Vector2(40, 100));
         maskObj.AddComponent<RectMask>();
         var cityObj = new SceneObject(world, "CityPreview", maskObj);
-        float scale = 880f / Canvas.Width;
-        RectTransform.On(cityObj).Pin(Vector2.Zero, new Vector2(880, Canvas.Height * scale), new Vector2(0, -1120 * scale));
+        RectTransform.On(cityObj).Pin(Vector2.Zero, new Vector2(880, Canvas.Height * CityBand.Scale), new Vector2(0, -BandTop * CityBand.Scale));
         var city = cityObj.AddComponent<Image>();
         city.sortingLayer = layer;
         city.sortingOrder = PanelBuilder.ContentOrder - 1;
         city.raycastTarget = false;
         var band = new SceneObject(world, "CityBand", window).AddComponent<Image>();
-        RectTransform.On(band.Owner).Pin(Vector2.Zero, new Vector2(880, 76), new Vector2(40, 304));
+        RectTransform.On(band.Owner).Pin(Vector2.Zero, new Vector2(880, BandPlate), new Vector2(40, 100 + BandMask - BandPlate));
         band.color = Theme.Outline.WithAlpha(0.78f);
         band.sortingLayer = layer;
         band.sortingOrder = PanelBuilder.ContentOrder;
@@ -265,7 +266,7 @@ public sealed class MissionPanel : Panel
         boxImg.sortingLayer = layer;
         boxImg.sortingOrder = PanelBuilder.ContentOrder;
         boxImg.raycastTarget = false;
-        var caption = PanelBuilder.Label(boxObj, "", 40, Theme.Danger, layer, PanelBuilder.ContentOrder + 1);
+        var caption = PanelBuilder.Label(boxObj, "", 40, Theme.Warning, layer, PanelBuilder.ContentOrder + 1);
         RectTransform.On(caption.Owner).Pin(new Vector2(0.5f, 0), new Vector2(400, 70), new Vector2(0, 18));
         caption.key = "Mission/Target";
         var target = PanelBuilder.Label(boxObj, "", 46, Theme.Text, layer, PanelBuilder.ContentOrder + 1);

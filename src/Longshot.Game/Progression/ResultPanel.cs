@@ -23,7 +23,8 @@ public sealed class ResultPanel : Panel
     public const int FlightCoins = 30;
     public const float NormalFlightDelay = 0.3f;
     public const string MultiplyEvent = "Panel_RESULT_MULTICOIN";
-    public const string MultiButtonLabel = "<size=50>X3</size>\nCOIN";
+    /// <summary>The advert button's label: "X3" over the word for coins, in the player's language.</summary>
+    public const string MultiButtonKey = "Result/Multiply";
 
     public static ResultPanel? Instance => World.Current?.Instances.Get<ResultPanel>();
 
@@ -118,7 +119,7 @@ public sealed class ResultPanel : Panel
 
         coinPanel?.SetActive(true);
         gemPanel?.SetActive(false);
-        SetText(multiGemText, MultiButtonLabel);
+        SetText(multiGemText, World.Texts.Get(MultiButtonKey));
         SetText(multiText, "+" + CoinFormat.Convert(payout * 2));
         currentCoin = payout;
         if (multiBtn != null) multiBtn.interactable = true;

@@ -40,7 +40,19 @@ public sealed class ResultPanelFail : Panel
 
     protected override void OnDestroy() => World.Instances.Clear(this);
 
-    public void SetUp(int level)
+    /// <summary>The caption of each way to lose; a reason it does not know reads as a mission gone wrong.</summary>
+    public static string CaptionKey(string? reason) => reason switch
+    {
+        GameController.LoseBystander => "Result/FailBystander",
+        GameController.LoseEscape => "Result/FailEscape",
+        GameController.LoseAmmo => "Result/FailAmmo",
+        _ => "Result/FailMission",
+    };
+
+    /// <summary>Opens the lose screen for the level that was just lost, saying why it was.</summary>
+    public void SetUp(int level) => SetUp(level, GameController.Instance?.lossReason);
+
+    public void SetUp(int level, string? reason)
     {
         var controller = Controller.Instance;
         var gc = GameController.Instance;
@@ -51,6 +63,7 @@ public sealed class ResultPanelFail : Panel
         if (targetText != null) targetText.text = data?.target ?? "";
         if (detailText != null) detailText.text = data?.missionText ?? "";
         if (levelText != null) levelText.text = World.Texts.Get("/Home/Mission") + " " + ResultPanel.PadLevel(level);
+        if (congratText != null) congratText.key = CaptionKey(reason);
 
         retryBtn?.SetActive(true);
         homeBtn?.SetActive(!(retryBtn?.activeSelf ?? false));
@@ -168,8 +181,8 @@ public sealed class ResultPanelFail : Panel
 
         panel.levelText = PanelBuilder.Label(window, "", new Vector2(40, 100), new Vector2(880, 90), 66, Theme.Text, layer);
         panel.iconImg = ResultPanelLayout.Icon(window, "Icon", "ui/fail", new Vector2(380, 200), new Vector2(200, 200), layer);
-        panel.congratText = PanelBuilder.Label(window, "", new Vector2(60, 410), new Vector2(840, 70), 46, Theme.Danger, layer);
-        panel.congratText.key = "Result/FailCheer";
+        panel.congratText = PanelBuilder.Label(window, "", new Vector2(60, 410), new Vector2(840, 70), 46, Theme.Warning, layer);
+        panel.congratText.key = CaptionKey(null);
         panel.targetText = PanelBuilder.Label(window, "", new Vector2(60, 480), new Vector2(840, 80), 44, Theme.Gold, layer);
         panel.detailText = PanelBuilder.BodyText(window, new Vector2(60, 560), new Vector2(840, 150), layer);
         panel.detailText.color = Theme.Muted;
@@ -194,19 +207,19 @@ public sealed class ResultPanelFail : Panel
         skip.onClick.Add(panel.SkipLevel);
         panel.skipBtn = skip.Owner;
 
-        var back = PanelBuilder.Button(window, "Home", ButtonRole.Secondary, "", new Vector2(60, 1070), new Vector2(300, Theme.ButtonHeight), layer, out var backLabel);
+        var back = PanelBuilder.Button(window, "Home", ButtonRole.Secondary, "", new Vector2(60, 1070), new Vector2(360, Theme.ButtonHeight), layer, out var backLabel);
         backLabel.key = "Common/Home";
         back.onClick.Add(panel.BackHome);
         panel.backHomeBtn = back.Owner;
-        var normal = PanelBuilder.Button(window, "PlayNormal", ButtonRole.Main, "", new Vector2(390, 1070), new Vector2(510, Theme.ButtonHeight), layer, out var normalLabel);
+        var normal = PanelBuilder.Button(window, "PlayNormal", ButtonRole.Main, "", new Vector2(450, 1070), new Vector2(450, Theme.ButtonHeight), layer, out var normalLabel);
         normalLabel.Owner.SetActive(false);
-        var normalTitle = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 4), new Vector2(470, 64), 40, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        var normalTitle = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 4), new Vector2(410, 64), 40, Theme.ButtonText(ButtonRole.Main), layer, PanelBuilder.ButtonTextOrder);
         normalTitle.key = "Result/PlayNormal";
         normalTitle.wordWrap = false;
         normalTitle.autoSize = true;
         normalTitle.maxFontSize = 40;
         normalTitle.minFontSize = 24;
-        panel.playNormalModeText = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 62), new Vector2(470, 50), 36, Theme.Gold, layer, PanelBuilder.ButtonTextOrder);
+        panel.playNormalModeText = PanelBuilder.Label(normal.Owner, "", new Vector2(20, 62), new Vector2(410, 50), 36, Theme.ButtonText(ButtonRole.Main), layer, PanelBuilder.ButtonTextOrder);
         normal.onClick.Add(panel.PlayNormalLevel);
         panel.normalBtn = normal.Owner;
 

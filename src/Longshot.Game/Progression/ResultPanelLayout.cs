@@ -11,8 +11,11 @@ namespace Longshot.Game.Progression;
 /// </summary>
 internal static class ResultPanelLayout
 {
-    public static readonly Vector2 WindowSize = new(960, 1380);
-    public const float WindowTop = 330f;
+    public static readonly Vector2 WindowSize = new(960, 1420);
+    public const float WindowTop = 320f;
+
+    // The two rows of the way on, under the challenge block.
+    const float UpperRow = 1090f, LowerRow = 1240f;
 
     public static ResultPanel Build(SceneObject parent)
     {
@@ -43,24 +46,29 @@ internal static class ResultPanelLayout
         panel.targetText.minFontSize = 26;
 
         // The payout: the biggest thing on the screen.
-        var reward = Box(window, "Reward", new Vector2(60, 300), new Vector2(840, 330), Theme.Night, layer);
+        var reward = Box(window, "Reward", new Vector2(60, 300), new Vector2(840, 310), Theme.Night, layer);
         PanelBuilder.Label(reward, "", new Vector2(0, 18), new Vector2(840, 60), 44, Theme.Gold, layer).key = "Result/Reward";
-        panel.earnedCoinText = PanelBuilder.Label(reward, "", new Vector2(20, 78), new Vector2(800, 170), 150, Theme.Gold, layer);
+        panel.earnedCoinText = PanelBuilder.Label(reward, "", new Vector2(20, 74), new Vector2(800, 164), 150, Theme.Gold, layer);
         panel.earnedCoinText.wordWrap = false;
         panel.earnedCoinText.autoSize = true;
         panel.earnedCoinText.maxFontSize = 150;
         panel.earnedCoinText.minFontSize = 60;
-        panel.championText = PanelBuilder.Label(reward, "", new Vector2(40, 252), new Vector2(360, 60), 38, Theme.Muted, layer);
+        panel.championText = PanelBuilder.Label(reward, "", new Vector2(40, 238), new Vector2(360, 60), 38, Theme.Muted, layer);
         panel.championText.key = "Result/Balance";
         panel.championText.alignment = TextAlign.Right;
-        panel.coinText2 = PanelBuilder.Label(reward, "", new Vector2(420, 252), new Vector2(380, 60), 44, Theme.Gold, layer);
+        panel.coinText2 = PanelBuilder.Label(reward, "", new Vector2(420, 238), new Vector2(380, 60), 44, Theme.Gold, layer);
         panel.coinText2.alignment = TextAlign.Left;
 
         // Watch an advert for twice the payout more.
-        var multi = PanelBuilder.Button(window, "MultiButton", ButtonRole.Reward, "", new Vector2(150, 670), new Vector2(660, 170), layer, out var multiLabel);
+        var multi = PanelBuilder.Button(window, "MultiButton", ButtonRole.Reward, "", new Vector2(150, 640), new Vector2(660, 170), layer, out var multiLabel);
         multiLabel.Owner.SetActive(false);
-        panel.multiGemText = PanelBuilder.Label(multi.Owner, "", new Vector2(30, 8), new Vector2(200, 140), 40, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
-        panel.multiText = PanelBuilder.Label(multi.Owner, "", new Vector2(240, 8), new Vector2(390, 140), 76, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        // "X3 COIN" stands below the face's highlight in its top-left corner; the bonus takes the rest of the face.
+        var onReward = Theme.ButtonText(ButtonRole.Reward);
+        panel.multiGemText = PanelBuilder.Label(multi.Owner, "", new Vector2(30, 40), new Vector2(200, 92), 40, onReward, layer, PanelBuilder.ButtonTextOrder);
+        panel.multiGemText.autoSize = true;
+        panel.multiGemText.maxFontSize = 40;
+        panel.multiGemText.minFontSize = 28;
+        panel.multiText = PanelBuilder.Label(multi.Owner, "", new Vector2(240, 8), new Vector2(390, 140), 76, onReward, layer, PanelBuilder.ButtonTextOrder);
         panel.multiText.wordWrap = false;
         panel.multiText.autoSize = true;
         panel.multiText.maxFontSize = 76;
@@ -69,39 +77,44 @@ internal static class ResultPanelLayout
         multi.onClick.Add(panel.MultiplyCoin);
 
         // In the first five levels of a challenge, its next level is the main way on.
-        var bigNext = PanelBuilder.Button(window, "BigNextChallenge", ButtonRole.Main, "", new Vector2(150, 670), new Vector2(660, 170), layer, out var bigNextLabel);
+        var bigNext = PanelBuilder.Button(window, "BigNextChallenge", ButtonRole.Main, "", new Vector2(150, 640), new Vector2(660, 170), layer, out var bigNextLabel);
         bigNextLabel.key = "Result/NextChallenge";
         bigNext.onClick.Add(panel.Next);
         panel.bigNextChallengeObj = bigNext.Owner;
         bigNext.Owner.SetActive(false);
 
         // The challenge news, or the row of modes that tells they exist.
-        var news = Box(window, "PlayChallenge", new Vector2(60, 880), new Vector2(840, 250), Theme.Night, layer);
-        panel.modeIconImg = Icon(news, "ModeIcon", "ui/mode1", new Vector2(30, 45), new Vector2(160, 160), layer);
-        panel.newChallengeLevelText = PanelBuilder.Label(news, "", new Vector2(210, 30), new Vector2(340, 190), 44, Theme.Rank, layer);
+        var news = Box(window, "PlayChallenge", new Vector2(60, 840), new Vector2(840, 224), Theme.Night, layer);
+        panel.modeIconImg = Icon(news, "ModeIcon", "ui/mode1", new Vector2(30, 32), new Vector2(160, 160), layer);
+        panel.newChallengeLevelText = PanelBuilder.Label(news, "", new Vector2(200, 17), new Vector2(270, 190), 44, Theme.Rank, layer);
         panel.newChallengeLevelText.autoSize = true;
         panel.newChallengeLevelText.maxFontSize = 48;
         panel.newChallengeLevelText.minFontSize = 28;
-        var play = PanelBuilder.Button(news, "PlayChallengeButton", ButtonRole.Main, "", new Vector2(570, 59), new Vector2(240, Theme.ButtonHeight), layer, out var playLabel);
+        var play = PanelBuilder.Button(news, "PlayChallengeButton", ButtonRole.Main, "", new Vector2(482, 46), new Vector2(334, Theme.ButtonHeight), layer, out var playLabel);
         playLabel.key = "Home/PlaynowText";
         play.onClick.Add(panel.PlayChallengeMode);
         panel.playChallengeObj = news;
 
-        var modes = Box(window, "ChallengeModes", new Vector2(60, 880), new Vector2(840, 250), Theme.Night, layer);
-        PanelBuilder.Label(modes, "", new Vector2(0, 22), new Vector2(840, 60), 44, Theme.Rank, layer).key = "Result/ChallengesAhead";
-        for (int i = 0; i < 6; i++) Icon(modes, "Mode" + (i + 1), "ui/mode" + (i + 1), new Vector2(45 + i * 130, 100), new Vector2(110, 110), layer);
+        var modes = Box(window, "ChallengeModes", new Vector2(60, 840), new Vector2(840, 224), Theme.Night, layer);
+        var ahead = PanelBuilder.Label(modes, "", new Vector2(20, 14), new Vector2(800, 70), 44, Theme.Rank, layer);
+        ahead.key = "Result/ChallengesAhead";
+        ahead.autoSize = true;
+        ahead.maxFontSize = 44;
+        ahead.minFontSize = 26;
+        for (int i = 0; i < 6; i++) Icon(modes, "Mode" + (i + 1), "ui/mode" + (i + 1), new Vector2(45 + i * 130, 94), new Vector2(110, 110), layer);
         panel.challengeModeIconObj = modes;
 
-        var normalMode = PanelBuilder.Button(window, "PlayNormalMode", ButtonRole.Secondary, "", new Vector2(150, 940), new Vector2(660, Theme.ButtonHeight), layer, out var normalLabel);
+        var normalMode = PanelBuilder.Button(window, "PlayNormalMode", ButtonRole.Secondary, "", new Vector2(150, 886), new Vector2(660, Theme.ButtonHeight), layer, out var normalLabel);
         normalLabel.key = "Result/PlayNormal";
         normalMode.onClick.Add(panel.PlayNormalMode);
         panel.playNormalLevelObj = normalMode.Owner;
 
-        // The way on: home and retry always, next in the block of the kind of level just played.
-        var home = PanelBuilder.Button(window, "Home", ButtonRole.Secondary, "", new Vector2(60, 1180), new Vector2(250, Theme.ButtonHeight), layer, out var homeLabel);
+        // The way on: next across the window in the block of the kind of level just played, and under it home
+        // and retry side by side, each wide enough for its word in every language.
+        var home = PanelBuilder.Button(window, "Home", ButtonRole.Secondary, "", new Vector2(60, LowerRow), new Vector2(410, Theme.ButtonHeight), layer, out var homeLabel);
         homeLabel.key = "Common/Home";
         home.onClick.Add(panel.ToHome);
-        var retry = PanelBuilder.Button(window, "Retry", ButtonRole.Secondary, "", new Vector2(330, 1180), new Vector2(250, Theme.ButtonHeight), layer, out var retryLabel);
+        var retry = PanelBuilder.Button(window, "Retry", ButtonRole.Secondary, "", new Vector2(490, LowerRow), new Vector2(410, Theme.ButtonHeight), layer, out var retryLabel);
         retryLabel.key = "Common/Retry";
         retry.onClick.Add(panel.Retry);
         panel.normalObj = NextBlock(window, "NormalNext", panel, layer);
@@ -121,7 +134,7 @@ internal static class ResultPanelLayout
     static SceneObject NextBlock(SceneObject window, string name, ResultPanel panel, int layer)
     {
         var block = Group(window, name);
-        var next = PanelBuilder.Button(block, "Next", ButtonRole.Main, "", new Vector2(600, 1180), new Vector2(300, Theme.ButtonHeight), layer, out var label);
+        var next = PanelBuilder.Button(block, "Next", ButtonRole.Main, "", new Vector2(60, UpperRow), new Vector2(840, Theme.ButtonHeight), layer, out var label);
         label.key = "Common/Next";
         next.onClick.Add(panel.Next);
         return block;

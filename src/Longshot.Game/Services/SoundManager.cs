@@ -15,6 +15,8 @@ public sealed class SoundManager : Component
 
     /// <summary>The volume the game's music uses when it switches tracks without a fade.</summary>
     public const float SwitchVolume = 0.6f;
+    /// <summary>The volume of the menu's music.</summary>
+    public const float MenuVolume = 0.6f;
     /// <summary>Effects are played this much louder than asked; the speakers limit the sum to full volume.</summary>
     public const float EffectBoost = 0.15f;
 
@@ -92,6 +94,21 @@ public sealed class SoundManager : Component
             _ => soundPrefab?.GetAmbience(-1),
         };
         PlayMusic(track, vol);
+    }
+
+    /// <summary>
+    /// The menu's music: a menu track at <see cref="MenuVolume"/>. One that is already on (or waiting, paused,
+    /// with music switched off) carries on where it is, at that volume, so coming back to the menu never restarts it.
+    /// </summary>
+    public void PlayMenuMusic()
+    {
+        if (musicPlayer == null) return;
+        if (musicPlayer.clip is { } clip && soundPrefab != null && soundPrefab.backGrounds.Contains(clip) && (musicPlayer.isPlaying || musicPlayer.isPaused))
+        {
+            musicPlayer.volume = MenuVolume;
+            return;
+        }
+        PlayMusic(SFX.theme, MenuVolume);
     }
 
     /// <summary>Puts the track on and starts it; with music switched off it waits paused, ready to continue.</summary>

@@ -330,12 +330,12 @@ public class MenuSoundTests
     }
 
     [Fact]
-    public void The_loading_music_carries_on_into_the_menu_where_the_sound_manager_can_stop_it()
+    public void The_menu_theme_takes_over_from_the_loading_music_on_the_sound_managers_player()
     {
         using var host = Longshot.Tests.Core.Boot.ToMenu();
-        Assert.Equal(GameLoader.LoadingMusic, host.Audio.CurrentMusic);
         var music = SoundManager.Instance!.musicPlayer!;
-        Assert.Equal(GameLoader.LoadingMusic, music.clip);
+        Assert.Contains(music.clip, SoundLibrary.MenuTracks);
+        Assert.Equal(music.clip, host.Audio.CurrentMusic);
         SoundManager.Instance.StopMusic();
         Assert.Null(host.Audio.CurrentMusic);
     }

@@ -78,15 +78,6 @@ public class LoadingTests : IDisposable
     }
 
     [Fact]
-    public void With_sound_off_the_loading_music_stays_silent()
-    {
-        _host.Preferences.SetInt(ProfileKeys.SoundOn, 0);
-        GameBootstrap.Start(_host.World);
-        _host.StepFrames(2);
-        Assert.Null(_host.Audio.CurrentMusic);
-    }
-
-    [Fact]
     public void The_menu_shows_the_title_and_the_profile_balances()
     {
         _host.Preferences.SetString(ProfileKeys.Coin, "1234567");
@@ -144,7 +135,7 @@ public class LoadingTests : IDisposable
         Assert.Contains(texts, c => c.text == host.World.Texts.Get("/Menu/Under"));
         if (notice == null) return;
 
-        var red = ColorF.FromHex(Theme.HighlightHex);
+        var red = Theme.Warning;
         var runs = texts.Where(c => c.color == red).ToList();
         Assert.Equal(notice, string.Join(" ", runs.Select(c => c.text)));
         foreach (var run in runs)

@@ -146,7 +146,7 @@ public sealed class LeavingAnAttemptTests
         Assert.True(advert.IsOpen, "the skip did not open the advert");
         // The rifle's second runs out behind the advert: the loss lands while it counts.
         host.RunFor(1.5);
-        Assert.Equal(GameController.LoseFail, flow.lossReason);
+        Assert.Equal(GameController.LoseAmmo, flow.lossReason);
         Assert.True(host.RunUntil(() => !advert.IsCounting, RewardedAdPanel.CountdownSeconds), "the advert did not run its seconds");
         TapButton(host, advert, "BottomButton");
 

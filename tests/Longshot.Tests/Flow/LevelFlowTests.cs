@@ -31,7 +31,7 @@ public sealed class LevelFlowTests : FlowFixture
         var map = Play(1);
         ShootAt(Person(map, "Bystander").Owner.position + Chest);
 
-        Assert.Equal("fail", Flow.lossReason);
+        Assert.Equal("bystander", Flow.lossReason);
         Assert.Equal(0, PrefInfo.GetLevelStars(1, GameMode.Normal));
         Assert.True(Host.RunUntil(() => ResultPanelFail.Instance!.IsOpen, GameController.ResultDelaySeconds + 1));
         Assert.False(ResultPanel.Instance!.IsVisible);

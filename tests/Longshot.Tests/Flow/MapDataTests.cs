@@ -1,3 +1,4 @@
+using Longshot.Game.UI.Widgets;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
 
@@ -61,7 +62,7 @@ public sealed class MapDataTests : IDisposable
     {
         var c = Catalogue(GameMode.Normal, 2);
         c.list[1].detail = "Take down [the courier] now";
-        Assert.Equal("Take down <color=#FF2D2D>the courier</color> now", c.Get(1)!.detail);
+        Assert.Equal("Take down <color=" + Theme.WarningHex + ">the courier</color> now", c.Get(1)!.detail);
         Assert.Same(c.list[0], c.Get(5));
         Assert.Null(new MapDataScriptableObj().Get(0));
     }

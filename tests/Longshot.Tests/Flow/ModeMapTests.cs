@@ -184,7 +184,7 @@ public sealed class ModeMapTests : ModeMapFixture
         Assert.Equal(1, map.targetToKill);
         Assert.Equal("Vip", map.followedMan!.name);
         Live(map, "Vip").OnHit();
-        Assert.Equal("fail", Flow.lossReason);
+        Assert.Equal("bystander", Flow.lossReason);
     }
 
     [Fact]

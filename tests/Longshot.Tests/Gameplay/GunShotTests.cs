@@ -85,7 +85,7 @@ public sealed class GunShotTests : RifleFixture
         Host.RunFor(0.9);
         Assert.False(Game.isLevelDone);
         Host.RunFor(0.15);
-        Assert.Equal("fail", Game.lossReason);
+        Assert.Equal("ammo", Game.lossReason);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class HumanContactTests : PeopleFixture
 
         Assert.True(victim.isDead);
         Assert.Empty(Map.kills);
-        Assert.Equal("fail", Game.lossReason);
+        Assert.Equal("bystander", Game.lossReason);
     }
 
     [Fact]

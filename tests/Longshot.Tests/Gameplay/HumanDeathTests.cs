@@ -53,21 +53,24 @@ public class HumanDeathTests : PeopleFixture
         Assert.Equal(death, Pose(target));
     }
 
-    // canKilledByTarget, killed by the rifle, canBeKilledWithGun, canKillWithObjectAndGun → reported, lost, blood at the hit box
+    // canKilledByTarget, killed by the rifle, canBeKilledWithGun, canKillWithObjectAndGun, a target → reported, the loss, blood at the hit box.
+    // A bystander who dies the wrong way is a bystander hit; a target who does is a mission gone wrong.
     [Theory]
-    [InlineData(true, true, true, false, false, false, true)]
-    [InlineData(true, false, false, false, false, false, true)]
-    [InlineData(false, true, true, false, true, false, false)]
-    [InlineData(false, true, false, true, true, false, true)]
-    [InlineData(false, true, false, false, false, true, false)]
-    [InlineData(false, false, true, false, false, true, false)]
-    [InlineData(false, false, false, false, true, false, false)]
+    [InlineData(true, true, true, false, false, false, null, true)]
+    [InlineData(true, false, false, false, false, false, null, true)]
+    [InlineData(false, true, true, false, false, true, null, false)]
+    [InlineData(false, true, false, true, false, true, null, true)]
+    [InlineData(false, true, false, false, false, false, "bystander", false)]
+    [InlineData(false, true, false, false, true, false, "fail", false)]
+    [InlineData(false, false, true, false, false, false, "bystander", false)]
+    [InlineData(false, false, true, false, true, false, "fail", false)]
+    [InlineData(false, false, false, false, false, true, null, false)]
     public void A_death_is_reported_blooded_or_loses_the_level_by_how_the_person_had_to_die(
-        bool byTarget, bool byGun, bool withGun, bool either, bool reported, bool lost, bool blood)
+        bool byTarget, bool byGun, bool withGun, bool either, bool target, bool reported, string? loss, bool blood)
     {
         Arm();
         var victim = Of(Load(Person("Victim", 0.8f,
-            $"\"canKilledByTarget\": {B(byTarget)}, \"canBeKilledWithGun\": {B(withGun)}, \"canKillWithObjectAndGun\": {B(either)}")), "Victim");
+            $"\"canKilledByTarget\": {B(byTarget)}, \"canBeKilledWithGun\": {B(withGun)}, \"canKillWithObjectAndGun\": {B(either)}, \"isTarget\": {B(target)}")), "Victim");
         int killedEvents = 0;
         victim.onKilledEvent.AddListener(() => killedEvents++);
 
@@ -77,7 +80,7 @@ public class HumanDeathTests : PeopleFixture
         Assert.True(victim.isDead);
         Assert.Equal(1, killedEvents);
         Assert.Equal(reported, Map.kills.Count == 1);
-        Assert.Equal(lost ? "fail" : null, Game.lossReason);
+        Assert.Equal(loss, Game.lossReason);
         Assert.Equal(blood, BloodOn(victim.hitBox!));
         Assert.False(victim.talkBox!.activeSelf);
     }

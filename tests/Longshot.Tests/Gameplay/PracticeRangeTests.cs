@@ -63,7 +63,8 @@ public sealed class PracticeRangeTests : IDisposable
         var home = crate.Owner.position;
         ShootAt(new Vector2(home.X, home.Y));
         _host.RunFor(1.2);
-        Assert.True(crate.Owner.position.Y < home.Y - 0.5f, "the crate stayed on the wall");
+        // Knocked to a side the dice choose, it may come to rest on a dummy's post rather than the grass.
+        Assert.True(Vector3.Distance(crate.Owner.position, home) > 0.5f && crate.Owner.position.Y < home.Y - 0.3f, $"the crate stayed on the wall at {crate.Owner.position}");
 
         // Six more misses empty the magazine; the round is lost and set up again.
         for (int i = 0; i < 6; i++)

@@ -64,10 +64,10 @@ public sealed class ScopeJourneyTests
     [Theory]
     // (mission, losing line of its solution): a bystander, a hostage, a target shot before it may be, three
     // misses in a row, and a miss that sends the mark running.
-    [InlineData(2, 0, GameController.LoseFail)]
-    [InlineData(7, 1, GameController.LoseFail)]
+    [InlineData(2, 0, GameController.LoseBystander)]
+    [InlineData(7, 1, GameController.LoseBystander)]
     [InlineData(10, 0, GameController.LoseFail)]
-    [InlineData(1, 0, GameController.LoseFail)]
+    [InlineData(1, 0, GameController.LoseAmmo)]
     [InlineData(8, 0, GameController.LoseEscape)]
     public void A_shot_that_loses_the_mission_brings_the_scope_down_before_the_failure_screen(int level, int line, string reason)
     {

@@ -1,3 +1,4 @@
+using Longshot.Game.UI.Widgets;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
 
@@ -74,7 +75,7 @@ public class MissionBriefingTests : CampaignFixture
     {
         Campaign(24, 6);
         OpenBriefing(6);
-        Assert.Equal("Take down <color=#FF2D2D>target 6</color>.", Briefing.detailText!.text);
+        Assert.Equal("Take down <color=" + Theme.WarningHex + ">target 6</color>.", Briefing.detailText!.text);
         Assert.Equal("lv.1", Briefing.gunLevelText!.text);
         Assert.Equal(Menu.gunData.Get(0)!.icon, Briefing.gunImg!.sprite);
         Assert.Equal(1, Menu.GetMapData(GameMode.Normal).Get(5)!.recommendedLevel);
@@ -167,7 +168,7 @@ public class MissionBriefingTests : CampaignFixture
         Assert.True(detail.IsOpen);
         Assert.Equal(0f, TimeScale);
         Assert.Equal("target 5", detail.targetText!.text);
-        Assert.Equal("Take down <color=#FF2D2D>target 5</color>.", detail.detailText!.text);
+        Assert.Equal("Take down <color=" + Theme.WarningHex + ">target 5</color>.", detail.detailText!.text);
         Host.RunFor(1.1);
         Host.Back();
         Host.RunFor(Settle);

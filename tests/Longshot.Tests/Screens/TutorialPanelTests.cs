@@ -1,3 +1,4 @@
+using Longshot.Game.UI.Widgets;
 using System.Numerics;
 using Longshot.Game.Progression;
 
@@ -21,7 +22,7 @@ public class TutorialPanelTests : PanelFixture
         Tut.ShowDialog("Shoot the {red} man [now");
         Host.RunFor(1);
         Assert.True(Tut.isDone);
-        Assert.Equal("Shoot the <color=#FF4A4A>red</color> man \nnow", Shown);
+        Assert.Equal("Shoot the <color=" + Theme.HighlightHex + ">red</color> man \nnow", Shown);
         var layout = Tut.dialogText!.Layout();
         var red = Assert.Single(layout.Runs, r => r.color != null);
         Assert.Equal("red", red.text);
@@ -69,7 +70,7 @@ public class TutorialPanelTests : PanelFixture
         Host.RunFor(0.3);
         Assert.Equal(0, Tut.currentDialog);
         TapBackdrop();
-        Assert.Equal("The <color=#FF4A4A>first</color> message is long enough\nto be caught typing", Shown);
+        Assert.Equal("The <color=" + Theme.HighlightHex + ">first</color> message is long enough\nto be caught typing", Shown);
         Host.RunFor(0.4);
         Assert.Equal(0, Tut.currentDialog);
         Assert.StartsWith("The ", Shown);

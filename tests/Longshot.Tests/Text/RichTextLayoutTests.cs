@@ -50,11 +50,35 @@ public class RichTextLayoutTests
 
     [Theory]
     [InlineData("合成两把枪打造", 35f, "合成两/把枪打/造")]
-    [InlineData("合成两把枪。", 50f, "合成两把/枪。")]
+    [InlineData("合成两把枪。", 50f, "合成两/把枪。")]
     [InlineData("「合成」两把", 35f, "「合/成」两/把")]
     [InlineData("guns合成两", 50f, "guns合成/两")]
     [InlineData("guns 合成两", 30f, "guns/合成两")]
     public void Chinese_and_Japanese_break_between_characters(string text, float width, string expected)
+    {
+        var layout = Lay(text, 10, new RectF(0, 0, width, 500));
+        Assert.Equal(expected, string.Join("/", Lines(layout)));
+        Assert.False(layout.BrokeWord);
+    }
+
+    // Kinsoku, at size 10 (a character is 10 px): closing marks, small kana and the iteration and long-vowel marks
+    // never start a line, opening brackets never end one, and a paragraph never ends on a lone character with its mark.
+    [Theory]
+    [InlineData("ああああ、いい", 40f, "あああ/あ、いい")]
+    [InlineData("ああああ。", 40f, "ああ/ああ。")]
+    [InlineData("あああっと", 30f, "ああ/あっと")]
+    [InlineData("ああアァあ", 30f, "ああ/アァあ")]
+    [InlineData("人人人々人", 30f, "人人/人々人")]
+    [InlineData("ああああー", 40f, "ああ/ああー")]
+    [InlineData("あああ」あ", 30f, "ああ/あ」あ")]
+    [InlineData("ああ［あ］あ", 30f, "ああ/［あ］/あ")]
+    [InlineData("ああ（あ）", 30f, "ああ/（あ）")]
+    [InlineData("ああ“あ”", 30f, "ああ/“あ”")]
+    [InlineData("合成两把枪？！", 50f, "合成两/把枪？！")]
+    [InlineData("狙うのは印のついた標的だけ。|他の人は撃たないで！", 120f, "狙うのは印のついた標的/だけ。/他の人は撃たないで！")]
+    [InlineData("在它们靠近人群前全部消灭。", 120f, "在它们靠近人群前全部/消灭。")]
+    [InlineData("あけ。", 20f, "あ/け。")]
+    public void Chinese_and_Japanese_lines_follow_the_kinsoku_rules(string text, float width, string expected)
     {
         var layout = Lay(text, 10, new RectF(0, 0, width, 500));
         Assert.Equal(expected, string.Join("/", Lines(layout)));

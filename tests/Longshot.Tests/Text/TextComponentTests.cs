@@ -104,6 +104,19 @@ public class TextComponentTests
     }
 
     [Fact]
+    public void Without_rich_text_a_newline_still_starts_a_new_line()
+    {
+        // A caption of two lines must not come out as one run with the newline drawn inside it.
+        using var host = new GameHost();
+        var label = Label(host, "home 01\nshoot|the gun", new RectF(0, 0, 2000, 100));
+        label.richText = false;
+        var layout = label.Layout();
+        Assert.Equal(2, layout.LineCount);
+        Assert.Equal(["home 01", "shoot|the gun"], layout.Runs.Select(r => r.text));
+        Assert.True(layout.Runs[1].box.y > layout.Runs[0].box.y);
+    }
+
+    [Fact]
     public void A_copy_lays_itself_out_on_its_own()
     {
         using var host = new GameHost();

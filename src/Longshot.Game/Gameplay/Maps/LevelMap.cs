@@ -137,7 +137,7 @@ public class LevelMap : Component, ILevelMap
 
     public void Deactive() => Owner.SetActive(false);
 
-    /// <summary>A kill: a target old enough to be fair counts, anything else loses.</summary>
+    /// <summary>A kill: a target old enough to be fair counts; a bystander, or a target shot too soon, loses.</summary>
     public virtual void OnKill(ShootableObject obj)
     {
         if (IsLevelDone) return;
@@ -146,7 +146,7 @@ public class LevelMap : Component, ILevelMap
             currentTarget++;
             if (currentTarget >= targetToKill) Win();
         }
-        else GameController.Instance?.GameOver("fail");
+        else GameController.Instance?.GameOver(obj.isTarget ? GameController.LoseFail : GameController.LoseBystander);
     }
 
     /// <summary>A target that went down some other way than a kill (a button pressed, a device stopped).</summary>
@@ -165,7 +165,7 @@ public class LevelMap : Component, ILevelMap
 
     public virtual void OnEscape(ShootableObject obj)
     {
-        if (obj.isTarget) GameController.Instance?.GameOver("escape");
+        if (obj.isTarget) GameController.Instance?.GameOver(GameController.LoseEscape);
     }
 
     [Bindable]
@@ -175,7 +175,7 @@ public class LevelMap : Component, ILevelMap
     }
 
     [Bindable]
-    public void OnGameOver() => GameController.Instance?.GameOver("fail");
+    public void OnGameOver() => GameController.Instance?.GameOver(GameController.LoseFail);
 
     /// <summary>The win is certain: running dry can no longer lose it.</summary>
     [Bindable]

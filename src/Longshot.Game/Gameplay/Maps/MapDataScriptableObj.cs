@@ -1,13 +1,14 @@
 using System.Globalization;
 using Longshot.Engine.Core;
 using Longshot.Game.Core;
+using Longshot.Game.UI.Widgets;
 
 namespace Longshot.Game.Gameplay.Maps;
 
 /// <summary>The ordered levels of one mode: entry i is level i + 1, and the count is the mode's number of levels.</summary>
 public sealed class MapDataScriptableObj
 {
-    public const string HighlightOpen = "<color=#FF2D2D>", HighlightClose = "</color>";
+    public const string HighlightOpen = "<color=" + Theme.WarningHex + ">", HighlightClose = "</color>";
 
     public GameMode mode;
     public List<MapData> list = new();

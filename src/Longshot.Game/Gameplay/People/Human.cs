@@ -268,11 +268,14 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
                 Bleed();
                 Map?.OnKill(this);
             }
-            else gc?.GameOver("fail");
+            else gc?.GameOver(LossOfThisDeath);
         }
-        else if (canBeKilledWithGun) gc?.GameOver("fail");
+        else if (canBeKilledWithGun) gc?.GameOver(LossOfThisDeath);
         else Map?.OnKill(this);
     }
+
+    // A bystander who dies is a bystander hit, however it came; a target who dies the wrong way is a mission gone wrong.
+    string LossOfThisDeath => isTarget ? GameController.LoseFail : GameController.LoseBystander;
 
     void Bleed()
     {

@@ -73,15 +73,19 @@ public sealed class RangeHud : Component, IGunHud
         hud._hitsWord = world.Texts.Get("/Range/Hits");
 
         var strip = Ui<Image>(root, "Strip", new RectF(0, 0, Canvas.Width, StripHeight), 0);
-        strip.color = Theme.Outline.WithAlpha(0.55f);
-        hud.back = PanelBuilder.Button(root, "Back", ButtonRole.Secondary, world.Texts.Get("/Range/Back"), new Vector2(24, 14), new Vector2(230, 122), Layer + 1, out _);
+        strip.color = Theme.Outline.WithAlpha(0.85f);
+        hud.back = PanelBuilder.Button(root, "Back", ButtonRole.Secondary, world.Texts.Get("/Range/Back"), new Vector2(24, 14), new Vector2(296, 122), Layer + 1, out _);
         hud.back.onClick.Add(onBack);
 
-        hud.title = Ui<Text>(root, "Title", new RectF(270, 0, 540, StripHeight), 2);
+        hud.title = Ui<Text>(root, "Title", new RectF(334, 0, 470, StripHeight), 2);
         hud.title.text = world.Texts.Get("/Range/Title");
         hud.title.fontSize = 56;
+        hud.title.wordWrap = false;
+        hud.title.autoSize = true;
+        hud.title.maxFontSize = 56;
+        hud.title.minFontSize = 32;
         hud.title.color = Theme.Gold;
-        hud.gunName = Ui<Text>(root, "GunName", new RectF(270, 0, 540, StripHeight), 2);
+        hud.gunName = Ui<Text>(root, "GunName", new RectF(334, 0, 470, StripHeight), 2);
         hud.gunName.fontSize = 46;
         hud.gunName.color = Theme.Text;
         hud.gunName.Owner.SetActive(false);

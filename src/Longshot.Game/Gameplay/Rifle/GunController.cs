@@ -171,7 +171,7 @@ public sealed class GunController : Component
         canShoot = true;
         _resetPlayText = ResetPlayText;
         _reload = Reload;
-        _gameOver = () => GameController.Instance?.GameOver("fail");
+        _gameOver = () => GameController.Instance?.GameOver(GameController.LoseAmmo);
         _setCanShoot = v => canShoot = v;
         cameraHolder ??= CameraShake.Instance?.Owner;
         if (scope != null)

@@ -63,10 +63,25 @@ public abstract class ArtPage : IGalleryPage
         art.sprite = name;
         art.rect = RectF.Centered(picture.center.X, picture.center.Y, native.w * scale, native.h * scale);
         art.sortingLayer = UIElement.UILayerBase + 1;
-        AddLabel(tile, name, new RectF(cell.x, cell.yMax - LabelHeight - 4, cell.width, LabelHeight), LabelHeight * 0.62f, LabelColor);
+        // The page's title names the folder; the tile names the sprite, shrunk to its width, a long name on two lines.
+        var label = AddLabel(tile, TwoLines(name[(name.IndexOf('/') + 1)..]), new RectF(cell.x + 4, cell.yMax - LabelHeight - 4, cell.width - 8, LabelHeight), LabelHeight * 0.62f, LabelColor);
+        label.wordWrap = false;
+        label.autoSize = true;
+        label.maxFontSize = LabelHeight * 0.62f;
+        label.minFontSize = 12f;
     }
 
-    static void AddLabel(SceneObject parent, string text, RectF rect, float size, ColorF color)
+    /// <summary>A name longer than a short line, cut after the underscore nearest its middle.</summary>
+    static string TwoLines(string name)
+    {
+        if (name.Length <= 14) return name;
+        int best = -1;
+        for (int i = 0; i < name.Length - 1; i++)
+            if (name[i] == '_' && (best < 0 || Math.Abs(i - name.Length / 2) < Math.Abs(best - name.Length / 2))) best = i;
+        return best < 0 ? name : name[..(best + 1)] + "\n" + name[(best + 1)..];
+    }
+
+    static Text AddLabel(SceneObject parent, string text, RectF rect, float size, ColorF color)
     {
         var label = new SceneObject(parent.World, "Label", parent).AddComponent<Text>();
         label.text = text;
@@ -74,10 +89,14 @@ public abstract class ArtPage : IGalleryPage
         label.fontSize = size;
         label.color = color;
         label.sortingLayer = UIElement.UILayerBase + 2;
+        return label;
     }
 
-    /// <summary>The column count that lets the smallest-scaled sprite be drawn largest.</summary>
-    static int BestColumns(List<(float w, float h)> sizes, RectF area)
+    /// <summary>
+    /// The column count that lets the smallest-scaled sprite be drawn largest. Few columns can leave rows too
+    /// short for any picture and many columns too narrow: those counts are passed over, not the end of the search.
+    /// </summary>
+    public static int BestColumns(List<(float w, float h)> sizes, RectF area)
     {
         int best = 1;
         float bestScale = -1f;
@@ -86,7 +105,8 @@ public abstract class ArtPage : IGalleryPage
             int rows = (sizes.Count + columns - 1) / columns;
             float w = (area.width - Gap * (columns - 1)) / columns - 16f;
             float h = (area.height - Gap * (rows - 1)) / rows - LabelHeight - 16f;
-            if (w <= 0 || h <= 0) break;
+            if (w <= 0) break;
+            if (h <= 0) continue;
             float worst = float.MaxValue;
             foreach (var (sw, sh) in sizes) worst = MathF.Min(worst, MathF.Min(w / sw, h / sh) * MathF.Max(sw, sh));
             if (worst > bestScale)

@@ -8,15 +8,21 @@ namespace Longshot.Game.UI.Gallery;
 
 /// <summary>
 /// Every person skin, the dog and the home character, each stepping through its clips every 2 s, and
-/// four people walking through the whole animation table (the names content uses, resolved by rule).
-/// The name asked for and the clip it plays are written under each figure.
+/// three people walking through the whole animation table (the names content uses, resolved by rule).
+/// The name asked for and the clip it plays are written under each figure. The cells are wide enough for
+/// a fall either way, and the figures stand on a strip of lawn that a body lying flat sinks into.
 /// </summary>
 public sealed class FiguresPage : IGalleryPage
 {
     public const float Period = 2f;
-    const int Columns = 4;
-    const float RowHeight = 385f;
-    const float FirstFeet = 490f;
+    // Three columns of five rows: a figure that falls flat stays inside its cell whichever way it falls.
+    public const int Columns = 3;
+    public const float RowHeight = 312f;
+    /// <summary>Under each cell's picture, the band of its caption (two lines, three when the clip is resolved).</summary>
+    const float CaptionBand = 60f;
+    /// <summary>The lawn under the feet: a body lying flat reaches a little below the feet it stood on.</summary>
+    const float Lawn = 60f;
+    const float Scale = 0.44f;
 
     public string Title => "Figures";
     public int Order => 40;
@@ -68,49 +74,64 @@ public sealed class FiguresPage : IGalleryPage
             cell++;
         }
         var table = Enum.GetNames<Anim>();
-        string[] tableSkins = ["casual", "suit", "zombie", "police"];
-        for (int i = 0; i < 4; i++)
+        string[] tableSkins = ["casual", "suit", "police"];
+        for (int i = 0; i < tableSkins.Length; i++)
         {
             var (fig, label) = Cell(root, cell, "person", tableSkins[i], "");
-            driver.Add(new FigureCycler.Entry(fig, null, label, "table", table, i * (table.Length / 4)) { numbered = true });
+            driver.Add(new FigureCycler.Entry(fig, null, label, "table", table, i * (table.Length / tableSkins.Length)) { numbered = true });
             cell++;
         }
+    }
+
+    /// <summary>The picture of cell <paramref name="index"/> on the canvas: sky and lawn, above the caption.</summary>
+    public static RectF StageOf(int index)
+    {
+        int col = index % Columns, row = index / Columns;
+        float top = GalleryScene.TopBand + row * RowHeight + 6;
+        return new RectF(col * Canvas.Width / Columns + 6, top, Canvas.Width / Columns - 12, RowHeight - CaptionBand - 6);
+    }
+
+    /// <summary>Where the figure of cell <paramref name="index"/> stands, on the canvas.</summary>
+    public static Vector2 FeetOf(int index)
+    {
+        var stage = StageOf(index);
+        return new Vector2(stage.center.X, stage.yMax - Lawn);
     }
 
     static (SkeletonAnimation figure, Text label) Cell(SceneObject root, int index, string rig, string skin, string part)
     {
         var world = root.World;
-        int col = index % Columns, row = index / Columns;
-        float x = (col + 0.5f) * Canvas.Width / Columns;
-        float feet = FirstFeet + row * RowHeight;
-        // The left half faces left and the right half right, so both facings are on show. The figures
-        // are a little smaller than in play, so that a fall and arms thrown up stay inside the cell.
+        int col = index % Columns;
+        var stage = StageOf(index);
+        var (x, feet) = (FeetOf(index).X, FeetOf(index).Y);
+        // The left column faces left and the others right, so both facings are on show. The figures are
+        // half their size in play, so that a fall and arms thrown up stay inside the cell.
         bool facesLeft = col < Columns / 2;
         var at = world.Camera.ScreenToWorld(new Vector2(x, feet));
         var obj = new SceneObject(world, $"{rig} {skin}", root);
         obj.localPosition = new Vector3(at.X, at.Y, 0);
         if (facesLeft) obj.localEulerAngles = new Vector3(0, 180, 0);
         var fig = obj.AddComponent<SkeletonAnimation>();
-        fig.size *= 0.7f;
+        fig.size *= Scale;
         fig.rig = rig;
         fig.skin = skin;
         fig.part = part;
         fig.sortingOrder = index * 10;
-        // A falling figure stays inside its own cell.
+        // A falling figure stays inside its own cell: the cut is only a guard, the cell is wide enough for a fall.
         var clip = obj.AddComponent<CellClip>();
-        clip.rect = new RectF(x - Canvas.Width / Columns / 2 + 6, feet - RowHeight + 75, Canvas.Width / Columns - 12, RowHeight - 69);
+        clip.rect = stage;
         clip.order = fig.sortingOrder;
         // A pale sky behind each figure, as in a level: dark clothes must read against it.
         var sky = new SceneObject(world, "Sky", obj).AddComponent<Image>();
-        sky.rect = new RectF(x - Canvas.Width / Columns / 2 + 6, feet - RowHeight + 75, Canvas.Width / Columns - 12, RowHeight - 77);
+        sky.rect = stage;
         sky.color = ColorF.FromHex("#A9C3E0");
         sky.sortingLayer = -20;
         var ground = new SceneObject(world, "Ground", obj).AddComponent<Image>();
-        ground.rect = new RectF(x - 110, feet - 2, 220, 6);
-        ground.color = ColorF.FromHex("#5E7A4A");
+        ground.rect = new RectF(stage.x, feet - 2, stage.width, stage.yMax - feet + 2);
+        ground.color = ColorF.FromHex("#8FBF6A");
         ground.sortingLayer = -10;
         var label = new SceneObject(world, "Label", obj).AddComponent<Text>();
-        label.rect = new RectF(x - Canvas.Width / Columns / 2 + 4, feet + 6, Canvas.Width / Columns - 8, 62);
+        label.rect = new RectF(stage.x - 2, stage.yMax + 4, stage.width + 4, CaptionBand - 8);
         label.fontSize = 20;
         // Long layered clip names shrink to stay inside their cell.
         label.autoSize = true;
@@ -155,6 +176,12 @@ public sealed class FiguresPage : IGalleryPage
 
         public void Add(Entry e) => _entries.Add(e);
 
+        public IReadOnlyList<Entry> Entries => _entries;
+
+        /// <summary>A fall, a shot and the draw are played once and then hold; every other clip loops.</summary>
+        public static bool PlaysOnce(string name) =>
+            name.Contains("die", StringComparison.Ordinal) || name.Contains("shootthegun", StringComparison.Ordinal) || name == "getthegun" || name.StartsWith("idle2_short", StringComparison.Ordinal);
+
         protected override void Update()
         {
             if (double.IsNaN(_started)) _started = World.Time.time;
@@ -166,13 +193,13 @@ public sealed class FiguresPage : IGalleryPage
                 if (index == e.shown) continue;
                 e.shown = index;
                 string name = e.names[index];
-                bool once = name.Contains("die") || name.Contains("shootthegun") || name == "getthegun" || name.StartsWith("idle2_short");
+                bool once = PlaysOnce(name);
                 string asked = e.arms != null ? string.Format(name, "without") : name;
                 var entry = e.figure.SetAnimation(0, asked, !once);
                 if (e.arms != null) e.arms.SetAnimation(0, string.Format(name, ""), !once);
                 string clip = entry?.Clip.Name ?? "?";
-                // Layered names are long: they get a line of their own.
-                string head = e.numbered ? $"{index} {name}" : e.arms != null ? $"{e.title}\n{asked}" : $"{e.title}: {asked}";
+                // Layered names are long: under the title goes the clip's own name, without the folder that repeats it.
+                string head = e.numbered ? $"{index} {name}" : e.arms != null ? $"{e.title}\n{asked[(asked.LastIndexOf('/') + 1)..]}" : $"{e.title}: {asked}";
                 e.label.text = clip == asked ? head : $"{head}\n→ {clip}";
             }
         }

@@ -65,9 +65,9 @@ public sealed class ResultDemo : Component
         {
             var panel = ResultPanelFail.Instance;
             if (panel == null) return;
-            // A second failure of the same mission: the skip button shows.
+            // A second failure of the same mission: the skip button shows. The longest of the captions says why.
             panel.lastLevel = SampleLevel;
-            panel.SetUp(SampleLevel);
+            panel.SetUp(SampleLevel, GameController.LoseBystander);
             if (panel.targetText != null) panel.targetText.text = texts.Get("/Gallery/SampleTarget");
             if (panel.detailText != null) panel.detailText.text = texts.Get("/Gallery/SampleDetail");
         }

@@ -142,14 +142,16 @@ public sealed class HIntPanel : Panel
         Arrow(window, "Next", "ui/btn_arrow_right", new Vector2(w - 36 - 140, 330), layer, panel.Next);
 
         float y = Size.Y - Theme.ButtonHeight - 58;
-        var more = PanelBuilder.Button(window, "MoreHint", ButtonRole.Reward, "", new Vector2(60, y), new Vector2(440, Theme.ButtonHeight), layer, out var moreLabel);
+        // The advert's badge takes the right end of the face; the words keep the rest, wide enough in every language.
+        const float moreWidth = 500, okWidth = 260;
+        var more = PanelBuilder.Button(window, "MoreHint", ButtonRole.Reward, "", new Vector2(60, y), new Vector2(moreWidth, Theme.ButtonHeight), layer, out var moreLabel);
         moreLabel.key = "Hint/More";
         RectTransform.On(moreLabel.Owner).Stretch(24, 6, 110, Theme.ButtonHeight - 120 + 6);
-        var badge = HudBuilder.Icon(more.Owner, "Ad", "ui/ad_badge", new Vector2(440 - 104, 32), new Vector2(80, 56), layer, PanelBuilder.ButtonTextOrder);
+        var badge = HudBuilder.Icon(more.Owner, "Ad", "ui/ad_badge", new Vector2(moreWidth - 104, 32), new Vector2(80, 56), layer, PanelBuilder.ButtonTextOrder);
         badge.raycastTarget = false;
         more.onClick.Add(panel.MoreHint);
         panel.hintBtn = more.Owner;
-        var ok = PanelBuilder.Button(window, "Close", ButtonRole.Main, "", new Vector2(w - 60 - 300, y), new Vector2(300, Theme.ButtonHeight), layer, out var okLabel);
+        var ok = PanelBuilder.Button(window, "Close", ButtonRole.Main, "", new Vector2(w - 60 - okWidth, y), new Vector2(okWidth, Theme.ButtonHeight), layer, out var okLabel);
         okLabel.key = "Common/OKtext";
         ok.onClick.Add(panel.Close);
         root.SetActive(false);

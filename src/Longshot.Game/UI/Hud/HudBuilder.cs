@@ -18,6 +18,8 @@ public static class HudBuilder
     /// <summary>Distance between two marks of the rounds panel.</summary>
     public const float MarkPitch = 60f;
     public const float ButtonSize = 140f;
+    /// <summary>The HUD's dark plates let only a shade of the level through: a sun behind a plate must not show through its words.</summary>
+    public const float PlateAlpha = 0.94f;
     public const float PanelTop = 196f, PanelWidth = 872f, PanelHeight = 196f;
 
     static readonly string[] ModeNames = ["protect", "wanted", "zombie", "defend", "board", "warzone"];
@@ -77,7 +79,10 @@ public static class HudBuilder
         // ---- top band ----
         IconButton(root, "Pause", "ui/btn_pause", new Vector2(24, 36), layer, ui.OpenPause);
         IconButton(root, "Retry", "ui/btn_retry", new Vector2(Canvas.Width - 24 - ButtonSize, 36), layer, ui.Retry);
-        var title = PanelBuilder.Label(root, "", new Vector2(180, 46), new Vector2(720, 120), 76, Theme.Gold, layer);
+        // The title stands on a plate of its own: the sky and the sun of a level are no ground for words.
+        var titlePlate = Box(root, "TitlePlate", new Vector2(190, 56), new Vector2(700, 100), layer, Theme.Night.WithAlpha(PlateAlpha));
+        titlePlate.cornerRadius = 50;
+        var title = PanelBuilder.Label(root, "", new Vector2(210, 46), new Vector2(660, 120), 76, Theme.Gold, layer);
         title.autoSize = true;
         title.maxFontSize = 76;
         title.minFontSize = 40;
@@ -93,7 +98,15 @@ public static class HudBuilder
         ui.adIcon = ad.Owner;
         ui.noticeObj = IconButton(root, "Mission", "ui/btn_notice", new Vector2(x, PanelTop + 170), layer, ui.ShowMissionDetail).Owner;
         var skip = IconButton(root, "Skip", "ui/btn_skip", new Vector2(x, PanelTop + 340), layer, ui.Skip);
-        var skipLabel = PanelBuilder.Label(skip.Owner, "", new Vector2(-20, ButtonSize - 4), new Vector2(ButtonSize + 40, 50), 36, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        var skipPlate = Box(skip.Owner, "LabelPlate", new Vector2(-14, ButtonSize + 2), new Vector2(ButtonSize + 28, 48), layer, Theme.Night.WithAlpha(PlateAlpha));
+        skipPlate.cornerRadius = 24;
+        skipPlate.outline = 0;
+        skipPlate.sortingOrder = PanelBuilder.ButtonOrder;
+        var skipLabel = PanelBuilder.Label(skip.Owner, "", new Vector2(-10, ButtonSize + 2), new Vector2(ButtonSize + 20, 48), 36, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        skipLabel.autoSize = true;
+        skipLabel.maxFontSize = 36;
+        skipLabel.minFontSize = 22;
+        skipLabel.wordWrap = false;
         skipLabel.key = "Hud/Skip";
         ui.skipBtn = skip.Owner;
 
@@ -101,7 +114,7 @@ public static class HudBuilder
         var target = Group(root, "TargetPanel", new Vector2(24, PanelTop), new Vector2(PanelWidth, PanelHeight + 70));
         ui.targetObj = target;
         var normal = Group(target, "Normal", Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
-        Box(normal, "Back", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), layer, Theme.Night.WithAlpha(0.82f));
+        Box(normal, "Back", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), layer, Theme.Night.WithAlpha(PlateAlpha));
         Icon(normal, "TargetIcon", "ui/target_icon", new Vector2(30, 48), new Vector2(100, 100), layer, PanelBuilder.ContentOrder).raycastTarget = false;
         var targetText = PanelBuilder.Label(normal, "", new Vector2(150, 18), new Vector2(PanelWidth - 180, PanelHeight - 36), 48, Theme.Text, layer);
         targetText.autoSize = true;
@@ -120,7 +133,7 @@ public static class HudBuilder
         modeName.autoSize = true;
         modeName.maxFontSize = 64;
         modeName.wordWrap = false;
-        var plate = Box(challenge, "LevelPlate", new Vector2(250, 142), new Vector2(380, 54), layer, Theme.Night.WithAlpha(0.82f));
+        var plate = Box(challenge, "LevelPlate", new Vector2(250, 142), new Vector2(380, 54), layer, Theme.Night.WithAlpha(PlateAlpha));
         plate.cornerRadius = 27;
         plate.outline = 0;
         var challengeLevel = PanelBuilder.Label(challenge, "", new Vector2(250, 142), new Vector2(380, 54), 40, Theme.Text, layer);
@@ -147,7 +160,7 @@ public static class HudBuilder
 
         // ---- the rounds panel (aiming layout) ----
         var ammo = Group(root, "AmmoPanel", new Vector2(24, PanelTop), new Vector2(PanelWidth, PanelHeight));
-        ui.ammoBack = Box(ammo, "Back", new Vector2(0, 20), new Vector2(PanelWidth, PanelHeight - 40), layer, Theme.Night.WithAlpha(0.82f));
+        ui.ammoBack = Box(ammo, "Back", new Vector2(0, 20), new Vector2(PanelWidth, PanelHeight - 40), layer, Theme.Night.WithAlpha(PlateAlpha));
         for (int i = 0; i < MarksPerRow; i++)
         {
             var mark = Icon(ammo, "Mark", "ui/bullet", new Vector2(MarkPitch * 0.5f + 10 + i * MarkPitch, 48), new Vector2(40, 100), layer, PanelBuilder.ContentOrder);
@@ -173,7 +186,7 @@ public static class HudBuilder
         var boardRt = RectTransform.On(board);
         boardRt.pivot = new Vector2(0.5f, 0.5f);
         boardRt.anchoredPosition += new Vector2(150, 60);
-        Box(board, "Back", Vector2.Zero, new Vector2(300, 120), layer, Theme.Night.WithAlpha(0.85f));
+        Box(board, "Back", Vector2.Zero, new Vector2(300, 120), layer, Theme.Night.WithAlpha(PlateAlpha));
         var score = PanelBuilder.Label(board, "0/0", new Vector2(20, 8), new Vector2(260, 104), 70, Theme.Gold, layer);
         score.autoSize = true;
         score.maxFontSize = 70;

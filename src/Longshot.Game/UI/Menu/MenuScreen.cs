@@ -5,6 +5,7 @@ using Longshot.Engine.Text;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
+using Longshot.Game.Services;
 
 namespace Longshot.Game.UI.Menu;
 
@@ -49,9 +50,10 @@ public sealed class MenuScreen : Component
         _missions = Row("Missions open", 1190, Theme.Text);
 
         // Until the home screen lands, the way into the campaign and the range.
-        var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, World.Texts.Get("/Menu/Play"), new System.Numerics.Vector2(120, 1360), new System.Numerics.Vector2(400, 150), panel.sortingLayer, out _);
+        // PLAY is short in every language; the range's name is long in most, and gets the wider button.
+        var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, World.Texts.Get("/Menu/Play"), new System.Numerics.Vector2(120, 1360), new System.Numerics.Vector2(320, 150), panel.sortingLayer, out _);
         play.onClick.Add(() => LevelPanel.Instance?.SetUp());
-        var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(560, 1360), new System.Numerics.Vector2(400, 150), panel.sortingLayer, out _);
+        var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(470, 1360), new System.Numerics.Vector2(490, 150), panel.sortingLayer, out _);
         practice.onClick.Add(() => Gameplay.Practice.PracticeRange.Open(World));
 
         _under = Add<Text>("Note", new RectF(60, 1540, Canvas.Width - 120, 110));
@@ -65,7 +67,7 @@ public sealed class MenuScreen : Component
         _notice.minFontSize = 26;
         _notice.verticalAlignment = VerticalAlign.Top;
         _notice.richText = false;
-        _notice.color = ColorF.FromHex(Theme.HighlightHex);
+        _notice.color = Theme.Warning;
         _notice.sortingOrder = 3;
     }
 
@@ -108,6 +110,7 @@ public sealed class MenuScreen : Component
     public void SetUp()
     {
         Refresh();
+        SoundManager.Instance?.PlayMenuMusic();
         var notices = World.Services.Notices;
         if (_notice != null) _notice.text = string.Join("\n", notices);
         if (_under != null) _under.text = World.Texts.Get("/Menu/Under") + (notices.Count == 0 ? "\n" + World.Texts.Get("/Menu/Saved") : "");

@@ -125,8 +125,8 @@ public static class PanelBuilder
         ribbon.sortingLayer = layer;
         ribbon.sortingOrder = RibbonOrder;
         ribbon.raycastTarget = false;
-        // The ribbon's front band is the sprite's rows 12 to 112 of 140, between its tails.
-        var text = Label(ribbonObj, title, Theme.TitleTextSize, Theme.Text, layer, RibbonOrder + 1);
+        // The ribbon's front band is the sprite's rows 12 to 112 of 140, between its tails; its title is inked on it.
+        var text = Label(ribbonObj, title, Theme.TitleTextSize, Theme.Ink, layer, RibbonOrder + 1);
         RectTransform.On(text.Owner).Stretch(width * 0.14f, Theme.RibbonHeight * 12 / 140, width * 0.14f, Theme.RibbonHeight * 28 / 140);
         text.autoSize = true;
         text.maxFontSize = Theme.TitleTextSize;
@@ -149,7 +149,7 @@ public static class PanelBuilder
         img.color = ColorF.White;
         img.sortingLayer = layer;
         img.sortingOrder = ButtonOrder;
-        labelText = Label(obj, label, Theme.ButtonTextSize, Theme.Text, layer, ButtonTextOrder);
+        labelText = Label(obj, label, Theme.ButtonTextSize, Theme.ButtonText(role), layer, ButtonTextOrder);
         RectTransform.On(labelText.Owner).Stretch(24, 6, 24, size.Y * (1 - ButtonFaceShare) + 6);
         labelText.autoSize = true;
         labelText.maxFontSize = Theme.ButtonTextSize;

@@ -235,7 +235,7 @@ public sealed class RewardedAdPanel : Panel
         badge.outline = Theme.OutlineWidth;
         badge.outlineColor = Theme.Outline;
         Layered(badge, layer, PanelBuilder.ContentOrder);
-        var digits = PanelBuilder.Label(badge.Owner, "", 96, Theme.Text, layer, PanelBuilder.ContentOrder + 1);
+        var digits = PanelBuilder.Label(badge.Owner, "", 96, Theme.Ink, layer, PanelBuilder.ContentOrder + 1);
 
         var earnedObj = new SceneObject(world, "Earned", window);
         RectTransform.On(earnedObj).Pin(Vector2.Zero, new Vector2(w - 120, 90), new Vector2(60, rowY - 110));

@@ -12,19 +12,24 @@ public static class Theme
     public static readonly ColorF Outline = ColorF.FromHex("#0B0F1A");
     public static readonly ColorF Gold = ColorF.FromHex("#FFC43D");
     public static readonly ColorF Gem = ColorF.FromHex("#3FD6E8");
-    public static readonly ColorF Rank = ColorF.FromHex("#B07CFF");
+    /// <summary>Rank purple, light enough to be read on the panels.</summary>
+    public static readonly ColorF Rank = ColorF.FromHex("#C8A4FF");
     public static readonly ColorF Text = ColorF.FromHex("#F4F1EA");
     public static readonly ColorF Muted = ColorF.FromHex("#9AA6C4");
     public static readonly ColorF Orange = ColorF.FromHex("#FF8A2B");
     public static readonly ColorF Danger = ColorF.FromHex("#E5483B");
+    /// <summary>Red words on the dark panels (a warning, why a mission was lost, what a briefing marks out): the danger red made light enough to read there.</summary>
+    public static readonly ColorF Warning = ColorF.FromHex("#FF8A7A");
+    /// <summary><see cref="Warning"/> as a colour tag, for the words a mission text marks out in [brackets].</summary>
+    public const string WarningHex = "#FF8A7A";
     public static readonly ColorF Green = ColorF.FromHex("#4CC25A");
     public static readonly ColorF Grey = ColorF.FromHex("#7D879E");
 
     /// <summary>The paper of speech bubbles and the ink written on it.</summary>
     public static readonly ColorF Paper = ColorF.FromHex("#FBF7EC");
     public static readonly ColorF Ink = ColorF.FromHex("#1B1A26");
-    /// <summary>Words a dialog marks out (its red markup).</summary>
-    public const string HighlightHex = "#FF4A4A";
+    /// <summary>Words a dialog marks out on its paper (its red markup): a deep red, so they read as well as the ink.</summary>
+    public const string HighlightHex = "#A82E25";
 
     /// <summary>What lies behind a modal panel: the game, dimmed.</summary>
     public static readonly ColorF Dim = ColorF.FromHex("#05070D").WithAlpha(0.62f);
@@ -57,6 +62,12 @@ public static class Theme
         ButtonRole.Danger => "ui/button_red",
         _ => "ui/button_orange",
     };
+
+    /// <summary>
+    /// The words on a button of a role: ink on the bright faces (orange, green, grey), white on the deep red one,
+    /// so every label stands out from both bands of its face.
+    /// </summary>
+    public static ColorF ButtonText(ButtonRole role) => role == ButtonRole.Danger ? Text : Ink;
 
     public static ColorF ButtonColor(ButtonRole role) => role switch
     {
