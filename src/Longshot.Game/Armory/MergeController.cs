@@ -96,6 +96,8 @@ public sealed class MergeController : Component
     {
         if (isLoaded) return;
         World.Instances.Set(this);
+        // The screen is built hidden and wakes only when first shown; the menu must find it before that.
+        if (boardView?.GetComponent<ArmoryScreen>() is { } screen) World.Instances.Set(screen);
         for (int i = 0; i < emptyPanels.Count; i++) emptyPanels[i].Init();
         var levels = BoardString.Parse(PrefInfo.GetValue(), GunCount, out var problem);
         if (problem != null) DB.LogError("The stored board '" + PrefInfo.GetValue() + "' is damaged: " + problem);
