@@ -145,18 +145,19 @@ public sealed class ArmoryScreen : Component, IBack
         screen.buyButton = PanelBuilder.Button(view, "Buy", ButtonRole.Main, "", new Vector2(262, bottom), new Vector2(556, 270), layer, out var buyLabel);
         buyLabel.Owner.SetActive(false);
         var buyObj = screen.buyButton.Owner;
-        board.gunImg = Child<Image>(buyObj, "Gun", new Vector2(0, 0.5f), new Vector2(200, 150), new Vector2(24, -14), layer, PanelBuilder.ButtonTextOrder);
+        board.gunImg = Child<Image>(buyObj, "Gun", new Vector2(0, 0.5f), new Vector2(200, 150), new Vector2(24, -34), layer, PanelBuilder.ButtonTextOrder);
         board.gunImg.raycastTarget = false;
-        board.lvText = Child<Text>(buyObj, "Level", new Vector2(0, 0), new Vector2(200, 60), new Vector2(24, 14), layer, PanelBuilder.ButtonTextOrder);
+        // The button's own label colour, so the words on it follow the theme's button roles.
+        board.lvText = Child<Text>(buyObj, "Level", new Vector2(0, 1), new Vector2(200, 60), new Vector2(24, -44), layer, PanelBuilder.ButtonTextOrder);
         board.lvText.fontSize = 40;
-        board.lvText.color = Theme.Text;
+        board.lvText.color = buyLabel.color;
         board.lvText.raycastTarget = false;
         board.gunPriceText = Child<Text>(buyObj, "Price", new Vector2(1, 0.5f), new Vector2(310, 200), new Vector2(-20, -14), layer, PanelBuilder.ButtonTextOrder);
         board.gunPriceText.fontSize = 58;
         board.gunPriceText.autoSize = true;
         board.gunPriceText.maxFontSize = 58;
         board.gunPriceText.minFontSize = 26;
-        board.gunPriceText.color = Theme.Text;
+        board.gunPriceText.color = buyLabel.color;
         board.gunPriceText.raycastTarget = false;
         screen.buyButton.onClick.Add(board.BuyMoreGun);
 

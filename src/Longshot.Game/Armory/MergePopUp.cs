@@ -98,8 +98,8 @@ public sealed class MergePopUp : Panel
         p.gemText = ArmoryWidgets.Value(window, new Vector2(60, 930), new Vector2(820, 90), 64, Theme.Gem, layer);
         p.gemBtn = PanelBuilder.Button(window, "MultiGem", ButtonRole.Reward, "", new Vector2(60, Size.Y - 340), new Vector2(820, 132), layer, out var multiLabel);
         multiLabel.key = "Merge/TripleGems";
-        p.multiGemText = ArmoryWidgets.Value(p.gemBtn.Owner, new Vector2(660, 10), new Vector2(140, 100), 50, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
-        p.bonusGemText = ArmoryWidgets.Value(p.gemBtn.Owner, new Vector2(20, 10), new Vector2(200, 100), 44, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        p.multiGemText = ArmoryWidgets.Value(p.gemBtn.Owner, new Vector2(660, 10), new Vector2(140, 100), 50, multiLabel.color, layer, PanelBuilder.ButtonTextOrder);
+        p.bonusGemText = ArmoryWidgets.Value(p.gemBtn.Owner, new Vector2(20, 10), new Vector2(200, 100), 44, multiLabel.color, layer, PanelBuilder.ButtonTextOrder);
         p.gemBtn.onClick.Add(p.MultiGem);
         var claim = PanelBuilder.BottomButton(window, ButtonRole.Main, "Merge/Claim", layer);
         claim.onClick.Add(p.Claim);

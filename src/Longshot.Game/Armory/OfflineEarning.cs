@@ -72,8 +72,9 @@ public sealed class OfflineEarning : Panel
         p.amountText = ArmoryWidgets.Value(window, new Vector2(60, 450), new Vector2(Size.X - 120, 110), 90, Theme.Gold, layer);
         p.multiBtn = PanelBuilder.Button(window, "Triple", ButtonRole.Reward, "", new Vector2(60, 600), new Vector2(Size.X - 120, 132), layer, out var tripleLabel);
         tripleLabel.Owner.SetActive(false);
-        p.multiText = ArmoryWidgets.Value(p.multiBtn.Owner, new Vector2(24, 8), new Vector2(140, 100), 54, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
-        p.bonusText = ArmoryWidgets.Value(p.multiBtn.Owner, new Vector2(180, 8), new Vector2(Size.X - 340, 100), 54, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        var onButton = tripleLabel.color;
+        p.multiText = ArmoryWidgets.Value(p.multiBtn.Owner, new Vector2(24, 8), new Vector2(140, 100), 54, onButton, layer, PanelBuilder.ButtonTextOrder);
+        p.bonusText = ArmoryWidgets.Value(p.multiBtn.Owner, new Vector2(180, 8), new Vector2(Size.X - 340, 100), 54, onButton, layer, PanelBuilder.ButtonTextOrder);
         p.multiBtn.onClick.Add(p.MultiGem);
         var claim = PanelBuilder.BottomButton(window, ButtonRole.Main, "Offline/Claim", layer);
         claim.onClick.Add(p.Claim);
