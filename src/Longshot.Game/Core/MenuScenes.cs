@@ -59,7 +59,7 @@ public static class MenuScenes
         SoundLibrary.Build(world, root);
         var home = new SceneObject(world, "Home", root);
         var screen = home.AddComponent<MenuScreen>();
-        new SceneObject(world, "GameController", root).AddComponent<GameController>();
+        var flow = new SceneObject(world, "GameController", root).AddComponent<GameController>();
         PanelSet.Build(root);
         new SceneObject(world, "Effects", root).AddComponent<EffectManager>();
         var rewards = RewardEffect.Create(root);
@@ -105,6 +105,9 @@ public static class MenuScenes
         root.AddComponent(controller);
         controller.openMissionBriefing = static level => Progression.MissionPanel.Instance?.SetUp(level, GameMode.Normal);
         root.AddComponent(new MenuController { home = screen });
+        // The armory loads with the menu (its board string, the time the game was closed); its screen opens from the menu.
+        var board = Armory.ArmoryScreen.Build(root);
+        flow.creditPlayIncome = board.CalculateOnlineEarning;
         // The rifle and the camera it moves live as long as the menu, like the level flow that arms them.
         ScopeRig.Build(world, root, Engine.Physics.LayerMask.Of(LevelContent.ShootLayer));
     }

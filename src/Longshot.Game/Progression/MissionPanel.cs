@@ -89,7 +89,7 @@ public sealed class MissionPanel : Panel
         if (detailText != null) detailText.text = Highlight(data?.missionText ?? "");
         if (data != null) data.recommendedLevel = 1;
 
-        int gun = MergeController.CurrentGunOrFirst;
+        int gun = Math.Max(MergeController.CurrentGun, 0);
         if (gunLevelText != null) gunLevelText.text = "lv." + (gun + 1).ToString(CultureInfo.InvariantCulture);
         if (gunImg != null) gunImg.sprite = Controller.Instance?.gunData.Get(gun)?.icon;
         if (targetText != null) targetText.text = data?.target ?? "";

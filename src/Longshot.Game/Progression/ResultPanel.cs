@@ -114,13 +114,13 @@ public sealed class ResultPanel : Panel
         Show();
 
         var payout = ResultPayout.ForCurrentGun(level, mode, GameController.Instance?.isFirstWin ?? false);
-        SetText(earnedCoinText, "+" + CoinFormat.Convert(payout) + "<sprite=0>");
+        SetText(earnedCoinText, "+" + MoneyPanel.Convert(payout) + "<sprite=0>");
         RewardEffect.Instance?.SetUp(FlightCoins, earnedCoinText?.Owner, true, 1, mode == GameMode.Normal ? NormalFlightDelay : 0f, 0);
 
         coinPanel?.SetActive(true);
         gemPanel?.SetActive(false);
         SetText(multiGemText, World.Texts.Get(MultiButtonKey));
-        SetText(multiText, "+" + CoinFormat.Convert(payout * 2));
+        SetText(multiText, "+" + MoneyPanel.Convert(payout * 2));
         currentCoin = payout;
         if (multiBtn != null) multiBtn.interactable = true;
 
@@ -174,8 +174,8 @@ public sealed class ResultPanel : Panel
             addCoinThroughBoard(amount);
             return;
         }
-        PrefInfo.AddCoin(amount);
-        var shown = CoinFormat.Convert(PrefInfo.GetCoin());
+        MoneyPanel.AddToBalance(amount);
+        var shown = MoneyPanel.Convert(MoneyPanel.Balance);
         SetText(coinText, shown);
         SetText(coinText2, shown);
     }

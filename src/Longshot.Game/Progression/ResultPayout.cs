@@ -26,7 +26,7 @@ public static class ResultPayout
         return price < Floor ? Floor : 2 * price;
     }
 
-    /// <summary>The payout for the player's gun as it stands (gun 0 while there is no merge board).</summary>
+    /// <summary>The payout for the player's gun as it stands: the board's best gun.</summary>
     public static BigInteger ForCurrentGun(int level, GameMode mode, bool isFirstWin) =>
-        Compute(level, mode, isFirstWin, BasePrice(MergeController.CurrentGunOrFirst));
+        Compute(level, mode, isFirstWin, BasePrice(MergeController.CurrentGun));
 }

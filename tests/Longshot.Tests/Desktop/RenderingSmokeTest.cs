@@ -124,7 +124,7 @@ public sealed class RenderingSmokeTest : IDisposable
     /// The executable as built in the desktop project's own output folder, for the configuration and target of
     /// this test build (…/bin/Debug/net10.0/ here means …/src/Longshot.Desktop/bin/Debug/net10.0/ there).
     /// </summary>
-    static string GameAssembly()
+    internal static string GameAssembly()
     {
         var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = testOutput.Name;

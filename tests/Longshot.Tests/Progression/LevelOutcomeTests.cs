@@ -1,3 +1,4 @@
+using Longshot.Game.Armory;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
 
@@ -9,7 +10,7 @@ public class LevelOutcomeTests : ResultFixture
     public void A_win_counts_once_and_winning_the_level_again_is_a_replay()
     {
         PrefInfo.SetTotalUnlockedLevel(5, GameMode.Normal);
-        PrefInfo.SetCoin(0);
+        MoneyPanel.Instance!.SetCoin(0);
         Flow.mode = GameMode.Normal;
         Flow.currentLevel = 5;
         Flow.FinishLevel();

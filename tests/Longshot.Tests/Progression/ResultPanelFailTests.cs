@@ -1,3 +1,4 @@
+using Longshot.Game.Armory;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
 
@@ -90,7 +91,7 @@ public class ResultPanelFailTests : ResultFixture
     {
         Levels(GameMode.Normal, 10, _ => 0);
         PrefInfo.SetTotalUnlockedLevel(5, GameMode.Normal);
-        PrefInfo.SetCoin(0);
+        MoneyPanel.Instance!.SetCoin(0);
         Flow.isLevelDone = true; // the loss that opened this screen
         OpenFail(5);
         Tap(Fail.skipBtn!.GetComponent<Longshot.Engine.UI.Button>()!.targetGraphic!);

@@ -30,12 +30,12 @@ public class ResultPanelTests : ResultFixture
     public void The_win_screen_pays_the_table_to_the_coin_into_the_stored_balance(int level, GameMode mode, bool firstWin, int buys, int expected)
     {
         PrefInfo.SetInt(ProfileKeys.BuyAmount(0), buys);
-        PrefInfo.SetCoin(1000);
+        MoneyPanel.Instance!.SetCoin(1000);
         OpenWin(level, mode, firstWin);
         Assert.Equal(1000 + new BigInteger(expected), PrefInfo.GetCoin());
-        Assert.Equal("+" + CoinFormat.Convert(expected) + "<sprite=0>", Win.earnedCoinText!.text);
-        Assert.Equal("+" + CoinFormat.Convert(expected * 2), Win.multiText!.text);
-        Assert.Equal(CoinFormat.Convert(1000 + new BigInteger(expected)), Win.coinText!.text);
+        Assert.Equal("+" + MoneyPanel.Convert(expected) + "<sprite=0>", Win.earnedCoinText!.text);
+        Assert.Equal("+" + MoneyPanel.Convert(expected * 2), Win.multiText!.text);
+        Assert.Equal(MoneyPanel.Convert(1000 + new BigInteger(expected)), Win.coinText!.text);
     }
 
     [Theory]
@@ -54,9 +54,9 @@ public class ResultPanelTests : ResultFixture
     [InlineData(-2, GameMode.Defend, false)]
     public void A_level_number_below_1_pays_nothing_and_takes_nothing(int level, GameMode mode, bool firstWin)
     {
-        PrefInfo.SetCoin(1000);
+        MoneyPanel.Instance!.SetCoin(1000);
         OpenWin(level, mode, firstWin);
-        Assert.Equal("+" + CoinFormat.Convert(0) + "<sprite=0>", Win.earnedCoinText!.text);
+        Assert.Equal("+" + MoneyPanel.Convert(0) + "<sprite=0>", Win.earnedCoinText!.text);
         // Neither the advert's bonus nor the skip of the screen pays below nothing either.
         Win.OnMultiplyCoin();
         Win.SkipEndGame();
@@ -92,7 +92,7 @@ public class ResultPanelTests : ResultFixture
     [Fact]
     public void A_failed_advert_changes_nothing_and_a_reward_reported_later_still_pays_twice_the_payout()
     {
-        PrefInfo.SetCoin(0);
+        MoneyPanel.Instance!.SetCoin(0);
         OpenWin(1);
         Assert.Equal(2000, PrefInfo.GetCoin());
         Tap(Win.multiBtn!.targetGraphic!);
@@ -126,7 +126,7 @@ public class ResultPanelTests : ResultFixture
         Levels(GameMode.Protect, 30, _ => 0);
         PrefInfo.SetRank(6);
         PrefInfo.SetTotalUnlockedLevel(50, GameMode.Normal); // ten Protect levels open: the advert button stays
-        PrefInfo.SetCoin(0);
+        MoneyPanel.Instance!.SetCoin(0);
         OpenWin(2, GameMode.Protect);
         Assert.True(Win.multiBtn!.Owner.activeSelf);
         Tap(Win.multiBtn.targetGraphic!);
@@ -269,7 +269,7 @@ public class ResultPanelTests : ResultFixture
     [Fact]
     public void Skipping_the_end_pays_the_normal_reward_of_the_level_whatever_the_mode()
     {
-        PrefInfo.SetCoin(0);
+        MoneyPanel.Instance!.SetCoin(0);
         OpenWin(2, GameMode.Zombie, firstWin: true);
         Assert.Equal(200, PrefInfo.GetCoin());
         Win.SkipEndGame();

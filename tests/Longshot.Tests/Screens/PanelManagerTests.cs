@@ -99,7 +99,18 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(PausePanel.Instance);
         Assert.NotNull(BossEffectPanel.Instance);
         Assert.NotNull(RewardedAdPanel.Instance);
-        Assert.Equal(18, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(Longshot.Game.Armory.GunShopPanel.Instance);
+        Assert.NotNull(Longshot.Game.Armory.SpeedUpPanel.Instance);
+        Assert.NotNull(Longshot.Game.Armory.SpeedUpEffectPanel.Instance);
+        Assert.NotNull(Longshot.Game.Armory.OfflineEarning.Instance);
+        Assert.NotNull(Longshot.Game.Armory.SupplyPanel.Instance);
+        Assert.NotNull(Longshot.Game.Armory.SupplyBoxPanel.Instance);
+        Assert.NotNull(Longshot.Game.Armory.WeaponAdvancePanel.Instance);
+        Assert.NotNull(Longshot.Game.Armory.NewItemPanel.Instance);
+        Assert.NotNull(Longshot.Game.Armory.HowToMergePanel.Instance);
+        Assert.NotNull(Longshot.Game.Armory.MergePopUp.Instance);
+        Assert.NotNull(Longshot.Game.Armory.DeletePanel.Instance);
+        Assert.Equal(29, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

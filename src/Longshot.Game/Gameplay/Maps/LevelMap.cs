@@ -121,7 +121,9 @@ public class LevelMap : Component, ILevelMap
         var rifle = GunController.Instance;
         if (rifle == null) return;
         var catalogue = Controller.Instance?.gunData;
-        var record = catalogue?.Get(MergeController.CurrentGunOrFirst) ?? catalogue?.Get(0);
+        var record = catalogue?.Get(MergeController.CurrentGun)
+            // A board left with no gun at all (a damaged store) still sends the rifle out with the first one.
+            ?? catalogue?.Get(0);
         if (record == null)
         {
             DB.LogError("No gun in the catalogue to arm the rifle with");

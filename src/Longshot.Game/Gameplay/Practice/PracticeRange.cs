@@ -155,7 +155,7 @@ public sealed class PracticeRange : Component, IBack
         MenuController.Instance?.HideHome();
         BackButtonController.Instance?.Register(this, false);
         var catalogue = Controller.Instance?.gunData ?? GunCatalogLoader.LoadOrFallback(World.Services.ContentRoot, World.Log);
-        var best = catalogue.Get(MergeController.CurrentGunOrFirst) ?? catalogue.Get(0);
+        var best = catalogue.Get(MergeController.CurrentGun) ?? catalogue.Get(0);
         gun = best == null
             ? new Item { name = "Practice rifle", speed = 1f, sfx = "shot_rifle" }
             : new Item(best.level) { damage = best.damage, speed = Math.Min(best.speed, MaxReload), icon = best.icon, name = best.name, sfx = best.sfx };

@@ -55,8 +55,8 @@ public sealed class ResultDemo : Component
             panel.addCoinThroughBoard = amount =>
             {
                 balance += amount;
-                if (panel.coinText != null) panel.coinText.text = CoinFormat.Convert(balance);
-                if (panel.coinText2 != null) panel.coinText2.text = CoinFormat.Convert(balance);
+                if (panel.coinText != null) panel.coinText.text = MoneyPanel.Convert(balance);
+                if (panel.coinText2 != null) panel.coinText2.text = MoneyPanel.Convert(balance);
             };
             panel.SetUp(SampleLevel, 0);
             if (panel.targetText != null) panel.targetText.text = texts.Get("/Gallery/SampleTarget");

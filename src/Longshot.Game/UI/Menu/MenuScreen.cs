@@ -56,12 +56,15 @@ public sealed class MenuScreen : Component
         var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(470, 1360), new System.Numerics.Vector2(490, 150), panel.sortingLayer, out _);
         practice.onClick.Add(() => Gameplay.Practice.PracticeRange.Open(World));
 
-        _under = Add<Text>("Note", new RectF(60, 1540, Canvas.Width - 120, 110));
-        _under.fontSize = 40;
+        var armory = PanelBuilder.Button(Owner, "Armory", ButtonRole.Main, World.Texts.Get("/Menu/Armory"), new System.Numerics.Vector2(120, 1530), new System.Numerics.Vector2(840, 150), panel.sortingLayer, out _);
+        armory.onClick.Add(OpenArmory);
+
+        _under = Add<Text>("Note", new RectF(60, 1700, Canvas.Width - 120, 90));
+        _under.fontSize = 36;
         _under.color = Theme.Muted;
 
         // The profile's troubles: however long the sentence, it shrinks to stay on the canvas. Red that reads on the night.
-        _notice = Add<Text>("Notice", new RectF(60, 1665, Canvas.Width - 120, 235));
+        _notice = Add<Text>("Notice", new RectF(60, 1790, Canvas.Width - 120, 120));
         _notice.autoSize = true;
         _notice.maxFontSize = 40;
         _notice.minFontSize = 26;
@@ -69,6 +72,14 @@ public sealed class MenuScreen : Component
         _notice.richText = false;
         _notice.color = Theme.Warning;
         _notice.sortingOrder = 3;
+    }
+
+    /// <summary>The armory's board over the menu; its BACK brings the menu back.</summary>
+    void OpenArmory()
+    {
+        if (Armory.ArmoryScreen.Instance is not { } armory) return;
+        armory.Open();
+        Owner.SetActive(false);
     }
 
     T Add<T>(string name, RectF rect) where T : UIElement, new()

@@ -33,6 +33,18 @@ public static class PanelSet
         HIntPanel.Create(holder);
         PausePanel.Create(holder);
         BossEffectPanel.Create(holder);
+        // The armory's screens: over the board, under the messages and the advert.
+        Armory.GunShopPanel.Create(holder);
+        Armory.SpeedUpPanel.Create(holder);
+        Armory.SpeedUpEffectPanel.Create(holder);
+        Armory.OfflineEarning.Create(holder);
+        Armory.SupplyPanel.Create(holder);
+        Armory.SupplyBoxPanel.Create(holder);
+        Armory.WeaponAdvancePanel.Create(holder);
+        Armory.NewItemPanel.Create(holder);
+        Armory.HowToMergePanel.Create(holder);
+        Armory.MergePopUp.Create(holder);
+        Armory.DeletePanel.Create(holder);
         RewardedAdPanel.Create(holder);
         QuickMessagePanel.Create(holder);
         Connect(holder);

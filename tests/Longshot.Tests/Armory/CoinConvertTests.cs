@@ -3,7 +3,7 @@ using Longshot.Game.Armory;
 
 namespace Longshot.Tests.Armory;
 
-public class CoinFormatTests
+public class CoinConvertTests
 {
     [Theory]
     [InlineData("0", "0")]
@@ -16,5 +16,5 @@ public class CoinFormatTests
     [InlineData("1999999999999", "1.99T")]
     [InlineData("123456789012345678901234567890", "123.45G")]
     public void Amounts_are_cut_to_two_decimals_with_a_suffix_per_thousand(string amount, string shown) =>
-        Assert.Equal(shown, CoinFormat.Convert(BigInteger.Parse(amount)));
+        Assert.Equal(shown, MoneyPanel.Convert(BigInteger.Parse(amount)));
 }
