@@ -537,7 +537,7 @@ public sealed class GameController : Component
     {
         Leave();
         SoundManager.Instance?.PlayMenuMusic();
-        World.Time.timeScale = 1f;
+        GameFreeze.Of(World).ReleaseAll();
         Hud?.Close();
         Clear();
         Controller.Instance?.SetUpHome();
@@ -552,7 +552,7 @@ public sealed class GameController : Component
         // A win still on its way must not open its screen over the level list.
         Leave();
         SoundManager.Instance?.PlayMenuMusic();
-        World.Time.timeScale = 1f;
+        GameFreeze.Of(World).ReleaseAll();
         Hud?.Close();
         Clear();
     }

@@ -18,9 +18,12 @@ public sealed class MissionDetailPanel : Panel
 
     protected override void OnDestroy() => World.Instances.Clear(this);
 
+    // Put away by any road, it no longer holds the game still.
+    protected override void OnDisable() => GameFreeze.Of(World).Release(this);
+
     public void SetUp(int level, GameMode mode)
     {
-        World.Time.timeScale = 0;
+        GameFreeze.Of(World).Hold(this);
         var data = Controller.Instance?.GetMapData(mode).Get(level - 1);
         if (targetText != null) targetText.text = data?.target ?? "";
         if (detailText != null) detailText.text = (data?.missionText ?? "").Replace("[", "<color=" + Theme.WarningHex + ">", StringComparison.Ordinal).Replace("]", "</color>", StringComparison.Ordinal);
@@ -37,7 +40,7 @@ public sealed class MissionDetailPanel : Panel
     /// <summary>Closes the pop-up, and the game runs again.</summary>
     public override void Hide()
     {
-        World.Time.timeScale = 1;
+        GameFreeze.Of(World).Release(this);
         base.Hide();
     }
 

@@ -71,6 +71,9 @@ public sealed class MissionPanel : Panel
 
     protected override void OnDestroy() => World.Instances.Clear(this);
 
+    // Put away by any road, it no longer holds the game still.
+    protected override void OnDisable() => GameFreeze.Of(World).Release(this);
+
     public void SetUp(int level, GameMode mode)
     {
         PrefInfo.SetInt(ProfileKeys.First, 1);
@@ -101,7 +104,7 @@ public sealed class MissionPanel : Panel
         okObj?.SetActive(true);
         notOkObj?.SetActive(false);
         showGem?.Invoke(-1);
-        World.Time.timeScale = 0;
+        GameFreeze.Of(World).Hold(this);
         Show();
         if (!_holdsBack) PausedBackKey.ReleaseSoon(this);
         MasterControl.Instance?.ShowInterstitialAd(this, false);
@@ -183,7 +186,7 @@ public sealed class MissionPanel : Panel
     /// <summary>Gone: the game runs again, and a back key this briefing held is given back.</summary>
     public override void Deactive()
     {
-        World.Time.timeScale = 1;
+        GameFreeze.Of(World).Release(this);
         if (_holdsBack)
         {
             _holdsBack = false;

@@ -76,9 +76,6 @@ public sealed class ResultPanel : Panel
         var controller = Controller.Instance;
         var mode = Mode;
         canNext = true;
-        // The level may have slowed time for its last shot; an advert still counting keeps it frozen until it ends.
-        if (RewardedAdPanel.Instance is { } advert) advert.ResumeAt(1f);
-        else World.Time.timeScale = 1f;
 
         playNormalLevelObj?.SetActive(false);
         playChallengeObj?.SetActive(false);

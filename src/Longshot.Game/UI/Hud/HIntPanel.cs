@@ -33,6 +33,9 @@ public sealed class HIntPanel : Panel
 
     protected override void OnDestroy() => World.Instances.Clear(this);
 
+    // Put away by any road, it no longer holds the game still.
+    protected override void OnDisable() => GameFreeze.Of(World).Release(this);
+
     public void SetUp()
     {
         var gc = GameController.Instance;
@@ -62,7 +65,7 @@ public sealed class HIntPanel : Panel
 
     void Open()
     {
-        if (GameController.Instance?.isLevelDone != true) World.Time.timeScale = 0;
+        if (GameController.Instance?.isLevelDone != true) GameFreeze.Of(World).Hold(this);
         if (GunController.Instance is { } gun && !gun.blockingPanels.Contains(this)) gun.blockingPanels.Add(this);
         current = 0;
         ShowCurrent();
@@ -121,7 +124,7 @@ public sealed class HIntPanel : Panel
     public override void Close()
     {
         if (!IsOpen) return;
-        World.Time.timeScale = 1;
+        GameFreeze.Of(World).Release(this);
         base.Close();
     }
 

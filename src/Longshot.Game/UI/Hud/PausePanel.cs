@@ -33,10 +33,13 @@ public sealed class PausePanel : Panel
 
     protected override void OnDestroy() => World.Instances.Clear(this);
 
+    // Put away by any road, it no longer holds the game still.
+    protected override void OnDisable() => GameFreeze.Of(World).Release(this);
+
     public void SetUp()
     {
         if (IsOpen) return;
-        World.Time.timeScale = 0;
+        GameFreeze.Of(World).Hold(this);
         if (GunController.Instance is { } gun) gun.canShoot = false;
         vol = SoundManager.Instance?.ChangeVolumn(PausedMusicVolume) ?? vol;
         Show();
@@ -76,7 +79,7 @@ public sealed class PausePanel : Panel
     public override void Close()
     {
         if (!IsOpen) return;
-        World.Time.timeScale = 1;
+        GameFreeze.Of(World).Release(this);
         Hide();
         SoundManager.Instance?.ChangeVolumn(vol);
         // The rifle comes back to the attempt that was paused, never to one after it.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine.Core;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
+using Longshot.Game.Core;
 
 namespace Longshot.Game.UI.Panels;
 
@@ -36,7 +37,6 @@ public sealed class RewardedAdPanel : Panel
     double _start;
     bool _counting;
     int _shownSecond;
-    float _resumeScale = 1f;
 
     /// <summary>The countdown is running: the reward is not earned yet.</summary>
     public bool IsCounting => IsOpen && _counting;
@@ -47,6 +47,9 @@ public sealed class RewardedAdPanel : Panel
     public override void PostInit() => World.Instances.Set(this);
 
     protected override void OnDestroy() => World.Instances.Clear(this);
+
+    // Put away by any road, it no longer holds the game still.
+    protected override void OnDisable() => GameFreeze.Of(World).Release(this);
 
     /// <summary>
     /// Starts the advert: <paramref name="earned"/> is heard once when the countdown runs out, and
@@ -61,9 +64,8 @@ public sealed class RewardedAdPanel : Panel
         _start = World.Time.realtime;
         _counting = true;
         _shownSecond = -1;
-        // The level behind waits for the player; the time scale it had comes back when the countdown ends.
-        _resumeScale = World.Time.timeScale;
-        World.Time.timeScale = 0;
+        // The level behind waits for the player until the countdown ends.
+        GameFreeze.Of(World).Hold(this);
         countdownObj?.SetActive(true);
         earnedObj?.SetActive(false);
         closeBtn?.SetActive(false);
@@ -72,16 +74,6 @@ public sealed class RewardedAdPanel : Panel
         Show();
         Schedule(ReleaseBackKey, BackButtonController.ReleaseSeconds, realTime: true);
         return true;
-    }
-
-    /// <summary>
-    /// Asks for the game to run at <paramref name="scale"/>: at once when no countdown runs, else when it
-    /// ends, so a screen that opens behind the advert cannot start the game under it.
-    /// </summary>
-    public void ResumeAt(float scale)
-    {
-        if (_counting) _resumeScale = scale;
-        else World.Time.timeScale = scale;
     }
 
     // The back key's own release waits on game time, which stands still while the advert counts.
@@ -113,7 +105,7 @@ public sealed class RewardedAdPanel : Panel
     void Finish()
     {
         _counting = false;
-        World.Time.timeScale = _resumeScale;
+        GameFreeze.Of(World).Release(this);
         countdownObj?.SetActive(false);
         earnedObj?.SetActive(true);
         closeBtn?.SetActive(true);
@@ -139,7 +131,7 @@ public sealed class RewardedAdPanel : Panel
             // Closed before the end: no reward, and the game goes on as it was.
             _counting = false;
             _earned = null;
-            World.Time.timeScale = _resumeScale;
+            GameFreeze.Of(World).Release(this);
         }
         Hide();
         var closed = _closed;
