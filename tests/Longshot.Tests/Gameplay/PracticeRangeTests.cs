@@ -108,6 +108,24 @@ public sealed class PracticeRangeTests : IDisposable
         Assert.NotNull(_host.World.FindObjectOfType<PracticeRange>());
     }
 
+    [Fact]
+    public void Back_just_after_the_last_round_misses_leaves_nothing_of_that_round_over_the_menu()
+    {
+        var range = Open();
+        for (int i = 0; i < PracticeRange.Magazine; i++)
+        {
+            Assert.True(_host.RunUntil(() => range.rifle!.canShoot && !range.rifle.IsZooming(), 4));
+            ShootAt(new Vector2(-1, 2.5f));
+        }
+        Assert.Equal(0, range.rifle!.ammo);
+        _player.Tap(range.hud!.back!.Graphic!);
+
+        bool hudShown = false;
+        _host.RunUntil(() => { hudShown |= GameUI.Instance!.Owner.activeInHierarchy; return false; }, 3);
+        Assert.True(MenuPlayer.HomeShown);
+        Assert.False(hudShown, "the range's lost round brought the level HUD up over the menu");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

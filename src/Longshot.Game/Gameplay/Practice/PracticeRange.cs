@@ -221,6 +221,8 @@ public sealed class PracticeRange : Component, IBack
         BackButtonController.Instance?.UnRegister(this);
         if (GameController.Instance is { } gc)
         {
+            // A round decided just before BACK has its result on the way: it ends with the range.
+            gc.EndAttempt();
             gc.isPractice = false;
             gc.LevelFinished -= _won;
             gc.LevelLost -= _lost;
