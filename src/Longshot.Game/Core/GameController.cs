@@ -316,7 +316,16 @@ public sealed class GameController : Component
     // ---- the end of a level ----------------------------------------------------------------------------
 
     /// <summary>Ends the attempt being played: what it still had on its way never happens.</summary>
-    public void EndAttempt() => _attempt.End();
+    public void EndAttempt()
+    {
+        _attempt.End();
+        // The screens that speak of this attempt go with it: its lesson (not left to its own timer), its hints,
+        // and a result that opened in the same frame as the way out.
+        if (TutorialPanel.Instance is { IsOpen: true } tut) tut.Close();
+        if (HIntPanel.Instance is { IsOpen: true } hints) hints.Close();
+        if (ResultPanel.Instance is { IsOpen: true } win) win.Close();
+        if (ResultPanelFail.Instance is { IsOpen: true } fail) fail.Close();
+    }
 
     /// <summary>The level is won; a later win or loss is ignored, and so is one with no attempt open.</summary>
     public void FinishLevel()
@@ -562,12 +571,6 @@ public sealed class GameController : Component
     {
         EndAttempt();
         StopAllSequences();
-        // The screens that speak of this attempt go with it: its lesson (not left to its own timer), its hints,
-        // and a result that opened in the same frame as the way out.
-        if (TutorialPanel.Instance is { IsOpen: true } tut) tut.Close();
-        if (HIntPanel.Instance is { IsOpen: true } hints) hints.Close();
-        if (ResultPanel.Instance is { IsOpen: true } win) win.Close();
-        if (ResultPanelFail.Instance is { IsOpen: true } fail) fail.Close();
     }
 
     public static string LevelStartEvent(int level, GameMode mode) =>
