@@ -47,11 +47,11 @@ public sealed class MissionPanel : Panel
     /// <summary>The target line's box, which widens when there is no poster.</summary>
     public RectTransform? targetBox;
     /// <summary>Per mission number: which poster (0 is the unknown face, shown without a portrait).</summary>
-    public int[] targetId = { 0, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0, 2, 1, 1, 0 };
+    public int[] targetId = { 0, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0, 2, 1, 1, 1 };
     public List<string> posterSprites = new() { "ui/poster_unknown", "ui/poster", "ui/poster_boss" };
     public Animator? startAni;
     /// <summary>Per mission number: the target's clothes in the portrait.</summary>
-    public string[] skinNames = { "", "suit", "reader", "casual", "suit", "guard", "vip", "thief", "guard", "vip", "suit", "thief", "vip", "vip", "thief", "vip" };
+    public string[] skinNames = { "", "suit", "reader", "casual", "suit", "guard", "vip", "thief", "guard", "vip", "suit", "thief", "vip", "vip", "suit", "thief" };
     public bool overwriteToHome;
 
     /// <summary>Hides or shows the gem counter (the counters' ShowGem: −1 hides); the counters set it.</summary>

@@ -212,4 +212,57 @@ public class HumanShotTests : PeopleFixture
         Assert.Equal(1, arrived);
         Assert.Empty(Map.escapes);
     }
+    // A bodyguard drawn in front of the man he guards, on the same spot.
+    static string Pair(bool shields) => Person("Boss", 0.3f, "\"isTarget\": true, \"willRunAway\": false") + "," + $$"""
+        { "name": "Bodyguard", "preset": "person", "position": [0.3, {{F(Ground)}}],
+          "components": [ { "type": "Human", "fields": { "isTarget": true, "willRunAway": false, "stopsBullet": {{(shields ? "true" : "false")}} } } ],
+          "children": [ { "name": "Figure", "components": [ { "type": "SkeletonAnimation", "fields": { "sortingOrder": 31 } } ] } ] }
+        """;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bodyguard_who_takes_the_bullet_shields_the_man_behind_him_until_he_is_down(bool shields)
+    {
+        Map.runAway = false;
+        Arm();
+        var level = Load(Pair(shields));
+        var boss = Of(level, "Boss");
+        var guard = Of(level, "Bodyguard");
+
+        ShootAndLower(Chest(boss));
+        Assert.True(guard.isDead);
+        // Anyone else lets the bullet on through him, so one shot takes the row.
+        Assert.Equal(!shields, boss.isDead);
+
+        // Down, he stops nothing: the next shot at the same spot reaches the boss.
+        if (shields) ShootAndLower(Chest(boss));
+        Assert.True(boss.isDead);
+        Assert.Equal(2, Map.kills.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_killer_told_to_strike_by_the_content_turns_on_his_victim_unless_he_is_down(bool killerFirst)
+    {
+        // Quiet shots: nobody hears the hits; only the boss's fall sets the killer on.
+        Map.runAway = false;
+        Arm();
+        var level = Load(string.Join(",",
+            KillPoint("Hostage"),
+            Person("Hostage", -1.6f),
+            Person("Killer", -0.6f, "\"isTarget\": true, \"killWayPoint\": \"Strike/P0\""),
+            Person("Boss", 1.2f, "\"isTarget\": true, \"onKilledEvent\": [ { \"target\": \"Killer\", \"call\": \"Human.Strike\" } ]")));
+        var killer = Of(level, "Killer");
+        var hostage = Of(level, "Hostage");
+
+        if (killerFirst) ShootAndLower(Chest(killer));
+        Assert.False(hostage.isDead);
+        ShootAndLower(Chest(Of(level, "Boss")));
+
+        Assert.Equal(!killerFirst, hostage.isDead);
+        // He turned on the hostage, on his left.
+        if (!killerFirst) Assert.Equal(180f, killer.Owner.localEulerAngles.Y);
+    }
 }

@@ -68,6 +68,8 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
     public bool isChild;
     /// <summary>The rifle's hits pass it by.</summary>
     public bool canAvoidBullet;
+    /// <summary>A bodyguard who takes the bullet: while he stands, a shot that hits him goes no further, so he shields whoever is behind him.</summary>
+    public bool stopsBullet;
     public bool isVIP;
     bool IPerson.isVIP => isVIP;
     /// <summary>The body drops to <see cref="fallDownPos"/> after death (someone on a ledge or a lift).</summary>
@@ -466,6 +468,9 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
     }
 
     [Bindable] public void SetWillRunAway(bool b) => willRunAway = b;
+
+    /// <summary>The killer's move at once, whatever was or was not heard: he turns on his victim (nothing when he is down or has none).</summary>
+    [Bindable] public void Strike() => OnMissed();
 
     [Bindable] public void SetRunAwayDirection(int r) => runawayDirection = r;
 

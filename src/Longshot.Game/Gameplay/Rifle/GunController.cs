@@ -576,6 +576,9 @@ public sealed class GunController : Component
                 pool?.Get(EffectKinds.Impact).Active(aim, type);
             }
             else if (ownerTag == "Object") pool?.Get(EffectKinds.Impact).Active(aim, type);
+            // Props stop the bullet; people do not, so one shot can take down a row of them, unless one
+            // of them is a standing bodyguard who takes it for whoever is behind him.
+            bool stops = ownerTag == "Object" || owner is Human { stopsBullet: true, isDead: false };
             // The last owner decides: one that cannot be killed behind a kill makes the shot a miss.
             if (owner.canKill)
             {
@@ -583,8 +586,7 @@ public sealed class GunController : Component
                 hit = true;
             }
             else hit = false;
-            // Props stop the bullet; people do not, so one shot can take down a row of them.
-            if (ownerTag == "Object") break;
+            if (stops) break;
         }
         _hits.Clear();
 
