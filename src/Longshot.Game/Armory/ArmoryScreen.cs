@@ -75,30 +75,30 @@ public sealed class ArmoryScreen : Component, IBack
         top.color = Theme.Dusk;
         top.raycastTarget = false;
 
-        screen.backButton = PanelBuilder.Button(view, "Back", ButtonRole.Secondary, "", new Vector2(24, 24), new Vector2(200, 132), layer, out var backLabel);
+        screen.backButton = PanelBuilder.Button(view, "Back", ButtonRole.Secondary, "", new Vector2(24, 24), new Vector2(290, 132), layer, out var backLabel);
         backLabel.key = "Merge/Back";
         screen.backButton.onClick.Add(screen.Close);
 
-        screen.coinText = Counter(view, "Coins", "ui/coin", new RectF(244, 30, 420, 120), Theme.Gold, layer);
+        screen.coinText = Counter(view, "Coins", "ui/coin", new RectF(330, 30, 400, 120), Theme.Gold, layer);
         money.coinTexts.Add(screen.coinText);
         money.coinIcons.Add(view.Find("Coins/Icon")!);
-        screen.gemText = Counter(view, "Gems", "ui/gem", new RectF(684, 30, 372, 120), Theme.Gem, layer);
+        screen.gemText = Counter(view, "Gems", "ui/gem", new RectF(746, 30, 310, 120), Theme.Gem, layer);
         var gemPanel = view.Find("Gems")!.AddComponent<CoinPanel>();
         gemPanel.coinText = screen.gemText;
         gemPanel.icon = view.Find("Gems/Icon");
         gems.gemPanels.Add(gemPanel);
 
-        screen.speedText = PanelBuilder.Label(view, "", new Vector2(40, 170), new Vector2(520, 110), 50, Theme.Gold, layer, 3);
+        screen.speedText = PanelBuilder.Label(view, "", new Vector2(40, 170), new Vector2(400, 110), 50, Theme.Gold, layer, 3);
         screen.speedText.alignment = TextAlign.Left;
         screen.speedText.autoSize = true;
         screen.speedText.maxFontSize = 50;
         screen.speedText.minFontSize = 26;
         screen.speedText.wordWrap = false;
         money.speedTexts.Add(screen.speedText);
-        screen.speedButton = PanelBuilder.Button(view, "SpeedUp", ButtonRole.Reward, "", new Vector2(580, 158), new Vector2(300, 132), layer, out var speedLabel);
+        screen.speedButton = PanelBuilder.Button(view, "SpeedUp", ButtonRole.Reward, "", new Vector2(456, 158), new Vector2(380, 132), layer, out var speedLabel);
         speedLabel.key = "Merge/SpeedUp";
         screen.speedButton.onClick.Add(() => SpeedUpPanel.Instance?.SetUp());
-        screen.helpButton = PanelBuilder.Button(view, "Help", ButtonRole.Secondary, "?", new Vector2(900, 158), new Vector2(156, 132), layer, out _);
+        screen.helpButton = PanelBuilder.Button(view, "Help", ButtonRole.Secondary, "?", new Vector2(852, 158), new Vector2(204, 132), layer, out _);
         screen.helpButton.onClick.Add(() => HowToMergePanel.Instance?.SetUp(false));
 
         for (int i = 0; i < BoardString.CellCount; i++) board.emptyPanels.Add(Cell(view, i, layer));
@@ -108,7 +108,7 @@ public sealed class ArmoryScreen : Component, IBack
 
         float bottom = 1610;
         var binObj = new SceneObject(world, "Bin", view);
-        RectTransform.On(binObj).Pin(Vector2.Zero, new Vector2(200, 270), new Vector2(40, bottom));
+        RectTransform.On(binObj).Pin(Vector2.Zero, new Vector2(160, 270), new Vector2(32, bottom));
         var binFace = binObj.AddComponent<Image>();
         binFace.color = Theme.Panel;
         binFace.cornerRadius = Theme.CornerRadius;
@@ -116,7 +116,7 @@ public sealed class ArmoryScreen : Component, IBack
         binFace.outlineColor = Theme.Outline;
         binFace.sortingLayer = layer;
         binFace.sortingOrder = 2;
-        var binIcon = Child<Image>(binObj, "Icon", new Vector2(0.5f, 0.5f), new Vector2(150, 180), Vector2.Zero, layer, 3);
+        var binIcon = Child<Image>(binObj, "Icon", new Vector2(0.5f, 0.5f), new Vector2(130, 156), Vector2.Zero, layer, 3);
         binIcon.sprite = "ui/bin";
         binIcon.raycastTarget = false;
         var bubble = new SceneObject(world, "Info", binObj);
@@ -142,17 +142,17 @@ public sealed class ArmoryScreen : Component, IBack
         screen.bin.idleColor = Theme.Panel;
         screen.bin.activeColor = Theme.Danger;
 
-        screen.buyButton = PanelBuilder.Button(view, "Buy", ButtonRole.Main, "", new Vector2(262, bottom), new Vector2(556, 270), layer, out var buyLabel);
+        screen.buyButton = PanelBuilder.Button(view, "Buy", ButtonRole.Main, "", new Vector2(208, bottom), new Vector2(500, 270), layer, out var buyLabel);
         buyLabel.Owner.SetActive(false);
         var buyObj = screen.buyButton.Owner;
-        board.gunImg = Child<Image>(buyObj, "Gun", new Vector2(0, 0.5f), new Vector2(200, 150), new Vector2(24, -34), layer, PanelBuilder.ButtonTextOrder);
+        board.gunImg = Child<Image>(buyObj, "Gun", new Vector2(0, 0.5f), new Vector2(180, 135), new Vector2(20, -34), layer, PanelBuilder.ButtonTextOrder);
         board.gunImg.raycastTarget = false;
         // The button's own label colour, so the words on it follow the theme's button roles.
-        board.lvText = Child<Text>(buyObj, "Level", new Vector2(0, 1), new Vector2(200, 60), new Vector2(24, -44), layer, PanelBuilder.ButtonTextOrder);
+        board.lvText = Child<Text>(buyObj, "Level", new Vector2(0, 1), new Vector2(180, 60), new Vector2(20, -44), layer, PanelBuilder.ButtonTextOrder);
         board.lvText.fontSize = 40;
         board.lvText.color = buyLabel.color;
         board.lvText.raycastTarget = false;
-        board.gunPriceText = Child<Text>(buyObj, "Price", new Vector2(1, 0.5f), new Vector2(310, 200), new Vector2(-20, -14), layer, PanelBuilder.ButtonTextOrder);
+        board.gunPriceText = Child<Text>(buyObj, "Price", new Vector2(1, 0.5f), new Vector2(270, 200), new Vector2(-16, -14), layer, PanelBuilder.ButtonTextOrder);
         board.gunPriceText.fontSize = 58;
         board.gunPriceText.autoSize = true;
         board.gunPriceText.maxFontSize = 58;
@@ -161,10 +161,10 @@ public sealed class ArmoryScreen : Component, IBack
         board.gunPriceText.raycastTarget = false;
         screen.buyButton.onClick.Add(board.BuyMoreGun);
 
-        screen.sortButton = PanelBuilder.Button(view, "Sort", ButtonRole.Secondary, "", new Vector2(838, bottom), new Vector2(202, 132), layer, out var sortLabel);
+        screen.sortButton = PanelBuilder.Button(view, "Sort", ButtonRole.Secondary, "", new Vector2(724, bottom), new Vector2(324, 132), layer, out var sortLabel);
         sortLabel.key = "Merge/Sort";
         screen.sortButton.onClick.Add(board.Sort);
-        screen.shopButton = PanelBuilder.Button(view, "Shop", ButtonRole.Main, "", new Vector2(838, bottom + 140), new Vector2(202, 132), layer, out var shopLabel);
+        screen.shopButton = PanelBuilder.Button(view, "Shop", ButtonRole.Main, "", new Vector2(724, bottom + 140), new Vector2(324, 132), layer, out var shopLabel);
         shopLabel.key = "Merge/Shop";
         screen.shopButton.onClick.Add(() => GunShopPanel.Instance?.SetUp());
 

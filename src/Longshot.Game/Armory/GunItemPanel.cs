@@ -69,12 +69,12 @@ public sealed class GunItemPanel : Component
         {
             if (priceCoinText != null) priceCoinText.text = "???";
             if (nameText != null) nameText.text = "?????";
-            if (speedText != null) speedText.text = "<sprite=0>???/sec";
+            if (speedText != null) speedText.text = "<sprite=0>???" + World.Texts.Get("/Merge/PerSecond");
             return;
         }
         if (priceCoinText != null) priceCoinText.text = "<sprite=0>" + MoneyPanel.Convert(MergeController.GetGunPrice(item.level));
         if (nameText != null) nameText.text = item.name;
-        if (speedText != null) speedText.text = "<sprite=0>" + MoneyPanel.Convert(MergeController.GetGunEarning(item.level)) + "/sec";
+        if (speedText != null) speedText.text = "<sprite=0>" + MoneyPanel.Convert(MergeController.GetGunEarning(item.level)) + World.Texts.Get("/Merge/PerSecond");
     }
 
     /// <summary>Marks a buyable row the balance can pay for: its button lights up.</summary>

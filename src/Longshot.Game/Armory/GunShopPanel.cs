@@ -8,8 +8,12 @@ namespace Longshot.Game.Armory;
 /// <summary>Every gun of the catalogue in a scrolling list, to buy a level of the player's choice.</summary>
 public sealed class GunShopPanel : Panel
 {
-    public static readonly Vector2 Size = new(1000, 1640);
+    const float Width = 1000;
+    public static readonly Vector2 Size = new(Width, 1640);
     public const float RowHeight = 230, RowGap = 16;
+    // The price and lock buttons of a row (which ends 110 inside the window): wide enough for the longest of
+    // their words at most of their size.
+    const float ButtonWidth = 324, ButtonLeft = Width - 110 - ButtonWidth;
     public static GunShopPanel? Instance => World.Current?.Instances.Get<GunShopPanel>();
 
     public readonly List<GunItemPanel> gunItemPanels = new();
@@ -76,21 +80,21 @@ public sealed class GunShopPanel : Panel
         row.panelImg = back;
         int o = PanelBuilder.ContentOrder + 1;
         row.levelText = ArmoryWidgets.Value(obj, new Vector2(14, 14), new Vector2(90, 70), 50, Theme.Gold, layer, o);
-        row.gunIcon = ArmoryWidgets.Picture(obj, "Icon", Vector2.Zero, new Vector2(230, 170), new Vector2(100, 30), layer, o);
-        row.nameText = ArmoryWidgets.Value(obj, new Vector2(350, 20), new Vector2(330, 80), 44, Theme.Text, layer, o);
+        row.gunIcon = ArmoryWidgets.Picture(obj, "Icon", Vector2.Zero, new Vector2(200, 148), new Vector2(96, 40), layer, o);
+        row.nameText = ArmoryWidgets.Value(obj, new Vector2(306, 20), new Vector2(250, 80), 44, Theme.Text, layer, o);
         row.nameText.alignment = TextAlign.Left;
-        row.speedText = ArmoryWidgets.Value(obj, new Vector2(350, 110), new Vector2(330, 80), 40, Theme.Gold, layer, o);
+        row.speedText = ArmoryWidgets.Value(obj, new Vector2(306, 110), new Vector2(250, 80), 40, Theme.Gold, layer, o);
         row.speedText.alignment = TextAlign.Left;
-        var coin = PanelBuilder.Button(obj, "BuyCoin", ButtonRole.Secondary, "", new Vector2(690, 48), new Vector2(200, 132), layer, out var coinLabel);
+        var coin = PanelBuilder.Button(obj, "BuyCoin", ButtonRole.Secondary, "", new Vector2(ButtonLeft, 48), new Vector2(ButtonWidth, 132), layer, out var coinLabel);
         row.priceCoinText = coinLabel;
         row.buttonImg = coin.Graphic as Image;
         coin.onClick.Add(row.BuyWithCoin);
         row.coinBtn = coin.Owner;
-        var gem = PanelBuilder.Button(obj, "BuyGem", ButtonRole.Reward, "", new Vector2(690, 48), new Vector2(200, 132), layer, out var gemLabel);
+        var gem = PanelBuilder.Button(obj, "BuyGem", ButtonRole.Reward, "", new Vector2(ButtonLeft, 48), new Vector2(ButtonWidth, 132), layer, out var gemLabel);
         row.priceGemText = gemLabel;
         gem.onClick.Add(row.BuyWithGem);
         row.gemBtn = gem.Owner;
-        var locked = PanelBuilder.Button(obj, "Lock", ButtonRole.Secondary, "", new Vector2(690, 48), new Vector2(200, 132), layer, out var lockLabel);
+        var locked = PanelBuilder.Button(obj, "Lock", ButtonRole.Secondary, "", new Vector2(ButtonLeft, 48), new Vector2(ButtonWidth, 132), layer, out var lockLabel);
         row.unlockLevelText = lockLabel;
         locked.onClick.Add(row.OpenLock);
         row.lockBtn = locked.Owner;

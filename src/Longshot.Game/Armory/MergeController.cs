@@ -69,7 +69,10 @@ public sealed class MergeController : Component
     bool _wasActive;
     readonly int[] _levels = new int[BoardString.CellCount];
 
-    public GunScriptableObject? Catalogue => Controller.Instance?.gunData;
+    /// <summary>The guns of the board: its own when it was given one (the gallery has no menu), else the menu's.</summary>
+    public GunScriptableObject? catalogue;
+
+    public GunScriptableObject? Catalogue => catalogue ?? Controller.Instance?.gunData;
 
     int GunCount => Catalogue?.Count ?? 0;
 

@@ -38,7 +38,7 @@ public sealed class MergePopUp : Panel
         if (levelText != null) levelText.text = World.Texts.Get("/Common/Level") + " " + (c.level + 1).ToString(inv);
         if (nameText != null) nameText.text = c.name;
         long income = MergeController.GetGunEarning(c.level);
-        if (speedText != null) speedText.text = "<sprite=0>" + MoneyPanel.Convert(income) + "/sec";
+        if (speedText != null) speedText.text = "<sprite=0>" + MoneyPanel.Convert(income) + World.Texts.Get("/Merge/PerSecond");
         if (barReload != null) barReload.fillAmount = (3 - c.speed) / 3;
         if (reloadText != null) reloadText.text = c.speed.ToString("0.##", inv) + "s";
         if (barPower != null) barPower.fillAmount = c.damage / 3000f;

@@ -73,7 +73,7 @@ public sealed class MoneyPanel : Component
         _shownRate = rate;
         _shownMulti = multiRate;
         _speedPrefix = multiRate >= 2 ? "X" + multiRate.ToString(CultureInfo.InvariantCulture) + " " : "";
-        var body = "<sprite=0>" + Convert(rate) + "/sec";
+        var body = "<sprite=0>" + Convert(rate) + World.Texts.Get("/Merge/PerSecond");
         for (int i = 0; i < speedTexts.Count; i++) speedTexts[i].text = i == 0 ? _speedPrefix + body : body;
     }
 

@@ -81,10 +81,10 @@ public sealed class WeaponAdvancePanel : Panel
         p.newText = ArmoryWidgets.Value(window, new Vector2(540, 370), new Vector2(300, 80), 50, Theme.Gold, layer);
         var say = PanelBuilder.BodyText(window, new Vector2(60, 470), new Vector2(Size.X - 120, 120), layer);
         say.key = "Advance/Message";
-        var ad = PanelBuilder.Button(window, "Advance", ButtonRole.Reward, "", new Vector2(60, Size.Y - 200), new Vector2(420, 132), layer, out var adLabel);
+        var ad = PanelBuilder.Button(window, "Advance", ButtonRole.Reward, "", new Vector2(60, Size.Y - 200), new Vector2(360, 132), layer, out var adLabel);
         adLabel.key = "Advance/Watch";
         ad.onClick.Add(p.Advance);
-        var no = PanelBuilder.Button(window, "Decline", ButtonRole.Secondary, "", new Vector2(Size.X - 380, Size.Y - 200), new Vector2(320, 132), layer, out var noLabel);
+        var no = PanelBuilder.Button(window, "Decline", ButtonRole.Secondary, "", new Vector2(Size.X - 460, Size.Y - 200), new Vector2(400, 132), layer, out var noLabel);
         noLabel.key = "Advance/No";
         no.onClick.Add(p.Close);
         root.SetActive(false);

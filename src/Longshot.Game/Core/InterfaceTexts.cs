@@ -123,6 +123,7 @@ public static class InterfaceTexts
         ["Merge/Income"] = "Income",
         ["Merge/TripleGems"] = "TRIPLE",
         ["Merge/Claim"] = "CLAIM",
+        ["Merge/PerSecond"] = "/sec",
         ["Offline/Title"] = "WELCOME BACK",
         ["Offline/Message"] = "Your armory earned while you were away:",
         ["Offline/Claim"] = "CLAIM",

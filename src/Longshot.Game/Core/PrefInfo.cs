@@ -11,7 +11,13 @@ namespace Longshot.Game.Core;
 /// </summary>
 public static class PrefInfo
 {
-    static IPreferenceStore Store => World.Current?.Services.Preferences ?? throw new InvalidOperationException("No world is running");
+    /// <summary>
+    /// The world's profile, or the store registered in its place for the world (the gallery keeps one in
+    /// memory, so that its screens play with sample values and leave the player's profile alone).
+    /// </summary>
+    static IPreferenceStore Store => World.Current is { } world
+        ? world.Instances.Get<IPreferenceStore>() ?? world.Services.Preferences
+        : throw new InvalidOperationException("No world is running");
 
     static IClock Clock => World.Current!.Services.Clock;
 

@@ -35,6 +35,9 @@ public sealed class CanvasPainter : IDisposable
         using var canvas = new SKCanvas(_canvas);
         canvas.Clear(SKColors.Black);
         using var paint = new SKPaint { IsAntialias = true };
+        // What the clips in force let through: letters outside them are not drawn, so they are not measured.
+        var clips = new Stack<RectF>();
+        var shown = new RectF(0, 0, Width, Height);
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -54,13 +57,18 @@ public sealed class CanvasPainter : IDisposable
                 case DrawKind.ClipBegin:
                     canvas.Save();
                     canvas.ClipRect(new SKRect(c.rect.x, c.rect.y, c.rect.xMax, c.rect.yMax));
+                    clips.Push(shown);
+                    shown = Intersect(shown, c.rect);
                     break;
-                case DrawKind.ClipEnd: canvas.Restore(); break;
+                case DrawKind.ClipEnd:
+                    canvas.Restore();
+                    if (clips.Count > 0) shown = clips.Pop();
+                    break;
                 case DrawKind.Text:
                     if (c.layer >= fromLayer && !string.IsNullOrWhiteSpace(c.text) && c.color.a > 0.05f)
                     {
                         canvas.Flush();
-                        found.Add(Measure(c, metrics));
+                        if (Measure(c, shown) is { } seen) found.Add(seen);
                     }
                     break;
             }
@@ -68,13 +76,21 @@ public sealed class CanvasPainter : IDisposable
         return found;
     }
 
-    TextOnCanvas Measure(in DrawCommand c, IFontMetrics metrics)
+    static RectF Intersect(RectF a, RectF b)
+    {
+        float x = MathF.Max(a.x, b.x), y = MathF.Max(a.y, b.y);
+        return new RectF(x, y, MathF.Max(0, MathF.Min(a.xMax, b.xMax) - x), MathF.Max(0, MathF.Min(a.yMax, b.yMax) - y));
+    }
+
+    // Null when none of the run's letters lie inside the clips in force.
+    TextOnCanvas? Measure(in DrawCommand c, RectF shown)
     {
         float em = c.fontSize;
         // The window centres a line's em box in the run's box; the ink lies within it.
         float emTop = c.rect.y + (c.rect.height - em) * 0.5f;
-        int y0 = (int)MathF.Ceiling(emTop + 0.22f * em), y1 = (int)MathF.Floor(emTop + 0.92f * em);
-        int x0 = (int)MathF.Ceiling(c.rect.x + 1), x1 = (int)MathF.Floor(c.rect.xMax - 1);
+        int y0 = (int)MathF.Ceiling(MathF.Max(emTop + 0.22f * em, shown.y)), y1 = (int)MathF.Floor(MathF.Min(emTop + 0.92f * em, shown.yMax - 1));
+        int x0 = (int)MathF.Ceiling(MathF.Max(c.rect.x + 1, shown.x)), x1 = (int)MathF.Floor(MathF.Min(c.rect.xMax - 1, shown.xMax - 1));
+        if (y0 > y1 || x0 > x1) return null;
         double worst = double.MaxValue;
         var under = ColorF.Black;
         for (int y = Math.Max(0, y0); y <= Math.Min(Height - 1, y1); y += Step)

@@ -11,7 +11,7 @@ namespace Longshot.Tests.Looks;
 
 /// <summary>
 /// Every screen of the game in one language, each at rest: the screens the gallery opens with their own panels,
-/// buttons and art; the menu; a mission of each city with its HUD and its pause screen, and the practice range,
+/// buttons and art (the armory's board and every screen over it among them); the menu; a mission of each city with its HUD and its pause screen, and the practice range,
 /// reached from the menu with taps.
 /// </summary>
 public static class ScreenTour
@@ -25,6 +25,10 @@ public static class ScreenTour
         nameof(PanelsPageTutorial), nameof(PanelsPageAdvert), nameof(BriefingPagePoster), nameof(BriefingPageNoPoster),
         nameof(ResultsPageWin), nameof(ResultsPageFail), nameof(LevelListPage), nameof(HudPagePlay), nameof(HudPageAiming),
         nameof(HudPageBoard), nameof(HudPageRound), nameof(HudPagePause), nameof(HudPageBoss),
+        nameof(ArmoryPageBoard), nameof(ArmoryPageDragging), nameof(ArmoryPageMergeCard), nameof(ArmoryPageShop),
+        nameof(ArmoryPageSupply), nameof(ArmoryPageSupplyBoxes), nameof(ArmoryPageOffline), nameof(ArmoryPageSpeedUp),
+        nameof(ArmoryPageSpeedUpRunning), nameof(ArmoryPageScrap), nameof(ArmoryPageAdvance), nameof(ArmoryPageNewGun),
+        nameof(ArmoryPageHelp),
     ];
 
     /// <summary>Shows each screen in <paramref name="language"/> and lets <paramref name="look"/> look at it.</summary>

@@ -21,6 +21,8 @@ public sealed class GalleryScene : Component
     Text? _title;
     int _index;
 
+    readonly GalleryProfile _profile = new();
+
     public int PageIndex => _index;
     public IReadOnlyList<IGalleryPage> Pages => _pages;
 
@@ -32,6 +34,8 @@ public sealed class GalleryScene : Component
 
     protected override void Awake()
     {
+        // Pages play their screens on sample values of their own: nothing here touches the player's profile.
+        World.Instances.Set<Engine.Platform.IPreferenceStore>(_profile);
         _pages.AddRange(GalleryPages.All());
 
         var bg = new SceneObject(World, "Background", Owner).AddComponent<Image>();
@@ -96,6 +100,8 @@ public sealed class GalleryScene : Component
         try { page.Build(_pageRoot); }
         catch (Exception e) { World.Log.Write(Engine.Platform.LogLevel.Error, $"Gallery page '{page.Title}' failed: {e}"); }
     }
+
+    protected override void OnDestroy() => World.Instances.Clear<Engine.Platform.IPreferenceStore>(_profile);
 
     protected override void Update()
     {
