@@ -75,7 +75,8 @@ public static class DesktopHost
         var mixed = device == null ? null : new MixerAudioOutput(sounds, mixer, log, device.IsReady);
         IAudioOutput audio = mixed != null ? mixed : new NullAudioOutput();
         if (options.Mute) log.Write(LogLevel.Info, "Muted from the command line");
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
+        log.Write(LogLevel.Info, input.ButtonSource);
         var pointer = new Game.Gameplay.Rifle.PointerScript(input, options.PointerScript);
         var contentRoot = ContentFolder.Find();
         var fonts = FontSet.Load(contentRoot, log);
