@@ -13,19 +13,30 @@ namespace Longshot.Desktop;
 public sealed unsafe partial class X11ButtonQueue : IDisposable
 {
     const string Xlib = "libX11.so.6", Xi = "libXi.so.6";
-    const int GenericEvent = 35;
+    const int GenericEvent = 35, MappingNotify = 34;
     const int XIAllMasterDevices = 1;
     const int XIRawButtonPress = 15, XIRawButtonRelease = 16;
     const int LeftButton = 1;
 
     IntPtr _display;
     readonly int _opcode;
+    // Raw events name the physical button; the map turns it into the one the window sees (swapped for a left hand).
+    readonly byte[] _buttonMap = new byte[32];
+    int _mappedButtons;
 
     X11ButtonQueue(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
+        ReadButtonMap();
     }
+
+    void ReadButtonMap()
+    {
+        fixed (byte* map = _buttonMap) _mappedButtons = XGetPointerMapping(_display, map, _buttonMap.Length);
+    }
+
+    int Logical(int physical) => physical >= 1 && physical <= _mappedButtons ? _buttonMap[physical - 1] : physical;
 
     /// <summary>The queue, or null where there is no X server with X Input 2 to read it from.</summary>
     public static X11ButtonQueue? TryOpen()
@@ -67,12 +78,17 @@ public sealed unsafe partial class X11ButtonQueue : IDisposable
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, &e);
+            if (e.type == MappingNotify)
+            {
+                ReadButtonMap();
+                continue;
+            }
             var cookie = (XGenericEventCookie*)&e;
             if (cookie->type != GenericEvent || cookie->extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
             try
             {
                 var raw = (XIRawEvent*)cookie->data;
-                if (raw->detail != LeftButton) continue;
+                if (Logical(raw->detail) != LeftButton) continue;
                 if (cookie->evtype == XIRawButtonPress) changes.Add(true);
                 else if (cookie->evtype == XIRawButtonRelease) changes.Add(false);
             }
@@ -142,6 +158,7 @@ public sealed unsafe partial class X11ButtonQueue : IDisposable
     [LibraryImport(Xlib)] private static partial int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [LibraryImport(Xlib)] private static partial void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
     [LibraryImport(Xlib)] private static partial int XFlush(IntPtr display);
+    [LibraryImport(Xlib)] private static partial int XGetPointerMapping(IntPtr display, byte* map, int count);
     [LibraryImport(Xi)] private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [LibraryImport(Xi)] private static partial int XISelectEvents(IntPtr display, IntPtr window, XIEventMask* masks, int count);
 }

@@ -84,9 +84,6 @@ public sealed class SoundMixer
         }
     }
 
-    /// <summary>A track is playing (or paused), not yet heard to its end.</summary>
-    public bool MusicPlaying { get { lock (_gate) return _track != null && !_musicEnded; } }
-
     /// <summary>A track played once has been heard to its end.</summary>
     public bool MusicEnded { get { lock (_gate) return _musicEnded; } }
 
