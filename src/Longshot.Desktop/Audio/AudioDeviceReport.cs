@@ -7,7 +7,7 @@ namespace Longshot.Desktop.Audio;
 /// <summary>
 /// Opens the sound device with the library's own log caught, and turns what it said into one line of ours:
 /// the device (the library names its backend, which plays to the system's default output), the rate, the
-/// channels and the size of the device's buffer.
+/// channels and the size of the device's buffer (for a PulseAudio server, the latency we asked it for).
 /// </summary>
 public static unsafe class AudioDeviceReport
 {
@@ -37,8 +37,9 @@ public static unsafe class AudioDeviceReport
         catch (Exception e) when (e is ArgumentException or FormatException or MarshalDirectiveException) { }
     }
 
-    /// <summary>"Audio device opened: PulseAudio (default output), 44100 Hz, 2 channels, buffer 1323 frames (30.0 ms); …"</summary>
-    public static string Describe(IReadOnlyList<string> lines)
+    /// <summary>"Audio device opened: PulseAudio (default output), 44100 Hz, 2 channels of 16-bit Signed Integer, buffer 50 ms (asked of the server); …"</summary>
+    /// <param name="serverLatency">The latency asked of a PulseAudio (or PipeWire) server in milliseconds, when one was.</param>
+    public static string Describe(IReadOnlyList<string> lines, string? serverLatency = null)
     {
         string backend = Value(lines, "Backend:") is { } b ? b.Replace("miniaudio |", "", StringComparison.Ordinal).Trim() : "unknown backend";
         string rate = Internal(Value(lines, "Sample rate:")) ?? "?";
@@ -47,7 +48,10 @@ public static unsafe class AudioDeviceReport
         string buffer = Value(lines, "Periods size:") ?? "?";
         string ms = int.TryParse(buffer, out int frames) && int.TryParse(rate, out int hz) && hz > 0
             ? $" ({frames * 1000.0 / hz:F1} ms)" : "";
-        return $"Audio device opened: {backend} (default output), {rate} Hz, {channels} channels of {format}, buffer {buffer} frames{ms}; " +
+        // Once the server was asked for its latency, the library's own buffer figure no longer means anything.
+        string size = serverLatency != null && backend.Contains("Pulse", StringComparison.OrdinalIgnoreCase)
+            ? $"buffer {serverLatency} ms (asked of the server)" : $"buffer {buffer} frames{ms}";
+        return $"Audio device opened: {backend} (default output), {rate} Hz, {channels} channels of {format}, {size}; " +
                $"the game's mix ({Engine.Audio.AudioFormat.SampleRate} Hz mono) is pulled by the device's own thread";
     }
 

@@ -30,6 +30,7 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
     {
         _log = log;
         _mixer = mixer;
+        var latency = SoundServerLatency.Request();
         var said = AudioDeviceReport.Open();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
@@ -37,7 +38,7 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
             log.Write(LogLevel.Warning, AudioDeviceReport.DescribeFailure(said));
             return;
         }
-        log.Write(LogLevel.Info, AudioDeviceReport.Describe(said));
+        log.Write(LogLevel.Info, AudioDeviceReport.Describe(said, latency));
         s_largestPull = 0;
         s_lastPull = s_longestWait = 0;
         s_mixer = mixer;

@@ -24,6 +24,15 @@ public sealed class AudioDeviceReportTests
     }
 
     [Fact]
+    public void With_the_sound_server_asked_for_its_latency_the_buffer_is_that_latency()
+    {
+        string[] asked = [.. Pulse[..^1], "    > Periods size:  1048248"];
+        Assert.Equal("Audio device opened: PulseAudio (default output), 48000 Hz, 2 channels of 16-bit Signed Integer, " +
+                     "buffer 50 ms (asked of the server); the game's mix (44100 Hz mono) is pulled by the device's own thread",
+            AudioDeviceReport.Describe(asked, "50"));
+    }
+
+    [Fact]
     public void What_the_library_did_not_say_stays_unknown_rather_than_guessed()
     {
         Assert.Equal("Audio device opened: unknown backend (default output), ? Hz, ? channels of ?, buffer ? frames; " +
