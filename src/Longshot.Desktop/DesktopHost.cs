@@ -70,19 +70,23 @@ public static class DesktopHost
         }
 
         var sounds = new ClipBank();
-        RaylibAudioOutput? raylibAudio = options.Mute ? null : new RaylibAudioOutput(log, sounds);
-        IAudioOutput audio = raylibAudio != null ? raylibAudio : new NullAudioOutput();
+        var mixer = new SoundMixer();
+        var device = options.Mute ? null : new RaylibAudioDevice(log, mixer);
+        var mixed = device == null ? null : new MixerAudioOutput(sounds, mixer, log, device.IsReady);
+        IAudioOutput audio = mixed != null ? mixed : new NullAudioOutput();
         if (options.Mute) log.Write(LogLevel.Info, "Muted from the command line");
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
+        log.Write(LogLevel.Info, input.ButtonSource);
         var pointer = new Game.Gameplay.Rifle.PointerScript(input, options.PointerScript);
         var contentRoot = ContentFolder.Find();
         var fonts = FontSet.Load(contentRoot, log);
         var startup = new StartupJobs(log);
-        if (raylibAudio?.IsAvailable == true)
+        if (mixed?.IsAvailable == true)
         {
-            // The loading music must be heard at once; everything else renders while the loading bar runs.
+            // The loading music must be heard at once; everything else renders while the loading bar runs, on
+            // all cores but two: one for the frames, one for the sound device's thread.
             sounds.Get(GameLoader.LoadingMusic);
-            startup.Add("sounds", () => sounds.RenderAll());
+            startup.Add("sounds", () => sounds.RenderAll(Math.Max(1, Environment.ProcessorCount - 2)));
         }
         var atlas = new AtlasJob(contentRoot, log);
         startup.Add("atlas", atlas.Run);
@@ -121,7 +125,7 @@ public static class DesktopHost
                 GameBootstrap.StartLevel(world, level.Mode, level.Number);
             }
             else GameBootstrap.Start(world);
-            exitCode = new FrameLoop(world, input, raylibAudio, renderer, options, paths, log, clock, signal).Run();
+            exitCode = new FrameLoop(world, input, mixed, renderer, options, paths, log, clock, signal).Run();
         }
         catch (Exception e)
         {
@@ -132,7 +136,7 @@ public static class DesktopHost
         finally
         {
             world?.Dispose();
-            raylibAudio?.Dispose();
+            device?.Dispose();
             store.Dispose();
             renderer.Dispose();
             sprites.Dispose();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Longshot.Desktop.Audio;
+using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Platform;
 using Longshot.Engine.Rendering;
@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Longshot.Desktop;
 
 /// <summary>
-/// The frame: host keys → world step (input is polled inside) → audio top-up → draw commands → canvas →
+/// The frame: host keys → world step (input is polled inside) → audio bookkeeping → draw commands → canvas →
 /// optional captures → letterboxed window. It ends on a window close, the game's own quit, Ctrl+C, or the
 /// frame count and screenshot the command line asked for.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class FrameLoop
 
     readonly World _world;
     readonly RaylibInput _input;
-    readonly RaylibAudioOutput? _audio;
+    readonly MixerAudioOutput? _audio;
     readonly CanvasRenderer _renderer;
     readonly HostOptions _options;
     readonly ProfilePaths _paths;
@@ -29,7 +29,7 @@ public sealed class FrameLoop
     readonly ShutdownSignal _signal;
     readonly RenderList _list = new();
 
-    public FrameLoop(World world, RaylibInput input, RaylibAudioOutput? audio, CanvasRenderer renderer, HostOptions options,
+    public FrameLoop(World world, RaylibInput input, MixerAudioOutput? audio, CanvasRenderer renderer, HostOptions options,
         ProfilePaths paths, ILogSink log, IClock clock, ShutdownSignal signal)
     {
         _world = world;

@@ -6,17 +6,27 @@ namespace Longshot.Desktop;
 
 /// <summary>
 /// The mouse as the finger and Escape/Backspace as the back key. The pointer is reported in canvas pixels,
-/// mapped through the letterbox the host used for the last frame.
+/// mapped through the letterbox the host used for the last frame. Presses and releases are queued like keys
+/// (<see cref="MouseButtonFeed"/>), so a click quicker than a frame arrives as a press and then a release.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     Letterbox _letterbox = Letterbox.Fit(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+    readonly PointerQueue _pointer = new();
+    readonly MouseButtonFeed _buttons;
+    readonly X11ButtonQueue? _buttonQueue = X11ButtonQueue.TryOpen();
+    readonly List<bool> _queued = new(8);
+
+    public RaylibInput() => _buttons = new MouseButtonFeed(_pointer);
+
+    /// <summary>For the log: where the mouse button's changes are read from.</summary>
+    public string ButtonSource => _buttonQueue != null
+        ? "Mouse button: every press and release read from the X server's queue (X Input 2)"
+        : "Mouse button: read once a frame from the library (a click quicker than a frame may be missed)";
 
     /// <summary>Keys the host itself handles this frame (F11, F12), gathered from the same key queue.</summary>
     public bool FullscreenPressed { get; private set; }
     public bool ScreenshotPressed { get; private set; }
-
-    int _backPresses;
 
     public void SetLetterbox(Letterbox letterbox) => _letterbox = letterbox;
 
@@ -26,7 +36,6 @@ public sealed class RaylibInput : IInputSource
     /// </summary>
     public void Gather()
     {
-        _backPresses = 0;
         FullscreenPressed = false;
         ScreenshotPressed = false;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -35,7 +44,7 @@ public sealed class RaylibInput : IInputSource
             {
                 case KeyboardKey.Escape:
                 case KeyboardKey.Backspace:
-                    _backPresses++;
+                    _pointer.Back();
                     break;
                 case KeyboardKey.F11:
                     FullscreenPressed = true;
@@ -49,16 +58,12 @@ public sealed class RaylibInput : IInputSource
 
     public InputFrame Poll()
     {
-        var frame = new InputFrame
-        {
-            pressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
-            released = Raylib.IsMouseButtonReleased(MouseButton.Left),
-            held = Raylib.IsMouseButtonDown(MouseButton.Left),
-            position = _letterbox.ToCanvas(MouseInWindow()),
-            backPresses = _backPresses,
-        };
-        _backPresses = 0;
-        return frame;
+        _queued.Clear();
+        _buttonQueue?.Drain(_queued);
+        var sampled = new MouseButtonFeed.Sampled(
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
+        _buttons.Frame(_letterbox.ToCanvas(MouseInWindow()), _buttonQueue != null ? _queued : null, Raylib.IsCursorOnScreen(), sampled);
+        return _pointer.Next();
     }
 
     /// <summary>
@@ -66,4 +71,6 @@ public sealed class RaylibInput : IInputSource
     /// scale to 1, so this is the cursor's own position, untouched by the library's high-DPI bookkeeping.
     /// </summary>
     static Vector2 MouseInWindow() => Raylib.GetMousePosition();
+
+    public void Dispose() => _buttonQueue?.Dispose();
 }

@@ -2,7 +2,8 @@ namespace Longshot.Engine.Core;
 
 /// <summary>
 /// The clocks of one world. Scaled time stops when <see cref="timeScale"/> is 0 (briefings, pause);
-/// unscaled and real time always run. Physics and FixedUpdate run on a fixed 0.02 s step of scaled time.
+/// unscaled and real time always run. Physics and FixedUpdate run on a fixed 0.02 s step of scaled time, and a
+/// frame moves scaled time on by no more than <see cref="MaxFrameDelta"/>, so the two never drift apart.
 /// </summary>
 public sealed class GameTime
 {
@@ -10,6 +11,13 @@ public sealed class GameTime
 
     /// <summary>A long hitch is not replayed as many steps: at most this many fixed steps per frame.</summary>
     public const int MaxFixedStepsPerFrame = 5;
+
+    /// <summary>
+    /// The most scaled time one frame moves on: what the physics can step in it (0.1 s). Below ten frames a second
+    /// the whole game slows down together, timers, sequences, animations and falling bodies alike, rather than let
+    /// the timed logic run ahead of the bodies it times. Unscaled and real time still follow the clock.
+    /// </summary>
+    public const float MaxFrameDelta = MaxFixedStepsPerFrame * FixedStep;
 
     float _timeScale = 1f;
     internal bool inFixedStep;

@@ -96,7 +96,8 @@ public sealed class World : IDisposable
         t.unscaledDeltaTime = realDelta;
         t.realtime += realDelta;
         t.unscaledTime += realDelta;
-        float scaled = realDelta * t.timeScale;
+        // On a slow machine the game slows down as one: a frame's scaled time is what the physics can step.
+        float scaled = MathF.Min(realDelta * t.timeScale, GameTime.MaxFrameDelta);
         t.scaledFrameDelta = scaled;
         t.time += scaled;
 
@@ -123,7 +124,7 @@ public sealed class World : IDisposable
             finally { t.inFixedStep = false; }
             steps++;
         }
-        // After a long hitch the rest is dropped rather than replayed.
+        // Scaled time is capped to what the steps can take, so only rounding can be left over here.
         if (t.fixedAccumulator > GameTime.FixedStep) t.fixedAccumulator = 0;
 
         RunStarts();

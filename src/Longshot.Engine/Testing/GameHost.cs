@@ -31,7 +31,9 @@ public sealed class GameHost : IDisposable
     /// <summary>When set, the fake wall clock moves with every stepped frame.</summary>
     public bool clockFollowsFrames = true;
 
-    public GameHost(int seed = 1, IPreferenceStore? preferences = null, IReadOnlyDictionary<string, string>? settings = null, string? contentRoot = null)
+    /// <param name="input">Another source of input in place of <see cref="Input"/> (a host's own pointer logic under test).</param>
+    public GameHost(int seed = 1, IPreferenceStore? preferences = null, IReadOnlyDictionary<string, string>? settings = null, string? contentRoot = null,
+        IInputSource? input = null)
     {
         Preferences = preferences ?? new MemoryPreferenceStore();
         World = new World(new GameServices
@@ -44,7 +46,7 @@ public sealed class GameHost : IDisposable
             UrlOpener = Urls,
             Vibrator = Vibrator,
             Audio = Audio,
-            Input = Input,
+            Input = input ?? Input,
             Analytics = Analytics,
             Settings = settings ?? new Dictionary<string, string>(),
             ContentRoot = contentRoot ?? FindContentRoot(),

@@ -3,37 +3,25 @@ using Longshot.Engine.Platform;
 
 namespace Longshot.Engine.Testing;
 
-/// <summary>Input a test feeds: presses, drags and releases at canvas points, and back-key presses.</summary>
+/// <summary>
+/// Input a test feeds: presses, drags and releases at canvas points, and back-key presses. It goes through the same
+/// <see cref="PointerQueue"/> as the desktop's mouse, so a press and a release fed between two frames arrive as a
+/// press in the next frame and a release in the one after, as a quick click does.
+/// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    InputFrame _next;
+    readonly PointerQueue _pointer = new();
 
     /// <summary>Whether the finger is down now.</summary>
-    public bool IsHeld => _next.held;
+    public bool IsHeld => _pointer.IsDown;
 
-    public void Press(Vector2 at)
-    {
-        _next.position = at;
-        _next.pressed = true;
-        _next.held = true;
-    }
+    public void Press(Vector2 at) => _pointer.Press(at);
 
-    public void MoveTo(Vector2 at) => _next.position = at;
+    public void MoveTo(Vector2 at) => _pointer.MoveTo(at);
 
-    public void Release()
-    {
-        _next.released = true;
-        _next.held = false;
-    }
+    public void Release() => _pointer.Release(_pointer.Position);
 
-    public void Back() => _next.backPresses++;
+    public void Back() => _pointer.Back();
 
-    public InputFrame Poll()
-    {
-        var frame = _next;
-        _next.pressed = false;
-        _next.released = false;
-        _next.backPresses = 0;
-        return frame;
-    }
+    public InputFrame Poll() => _pointer.Next();
 }

@@ -30,10 +30,11 @@ public class SynthesiserTests : IClassFixture<RenderedClips>
     [Theory]
     [MemberData(nameof(Effects))]
     [MemberData(nameof(Loops))]
-    public void Every_clip_is_audible_and_below_full_scale(string name)
+    public void Every_clip_is_audible_and_below_the_master_limiter(string name)
     {
         float peak = Peak(_clips[name]);
-        Assert.InRange(peak, 0.2f, 0.95f);
+        // Below the limiter's threshold, so a clip heard alone leaves the mix exactly as it was rendered.
+        Assert.InRange(peak, 0.2f, MasterLimiter.Threshold);
     }
 
     [Theory]

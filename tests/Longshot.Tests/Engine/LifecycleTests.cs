@@ -64,8 +64,10 @@ public class LifecycleTests : IDisposable
         _host.Step(0.1f);
         Assert.Equal(5, j.log.Count(l => l == "FixedUpdate"));
         j.log.Clear();
-        _host.Step(1f); // a hitch: only five steps, the rest is dropped
+        double before = _host.World.Time.time;
+        _host.Step(1f); // a hitch: five steps, and the game's clock moves on by what they stepped
         Assert.Equal(5, j.log.Count(l => l == "FixedUpdate"));
+        Assert.Equal(GameTime.MaxFrameDelta, _host.World.Time.time - before, 1e-6);
         j.log.Clear();
         _host.World.Time.timeScale = 0;
         _host.StepFrames(10, 0.1f);

@@ -14,7 +14,7 @@ public class AnimationStateTests : IDisposable
 
     public AnimationStateTests()
     {
-        _host.frameTime = 0.125f; // exact in binary, so clip ends fall on frames
+        _host.frameTime = 0.0625f; // exact in binary, so clip ends fall on frames (and within the most a frame may step)
         var rig = FigureFixtures.TinyRig();
         _arm = rig.FindBone("arm");
         _fig = new SceneObject("Figure").AddComponent<SkeletonAnimation>();
@@ -35,8 +35,8 @@ public class AnimationStateTests : IDisposable
     public void A_clip_played_once_completes_once_and_holds_its_last_pose()
     {
         _fig.SetAnimation(0, "swing", false);
-        _host.StepFrames(20);
-        Assert.Equal(new[] { "start swing @0.125", "up @0.500", "top @1.000", "complete swing @1.000" }, _log.Where(l => !l.StartsWith("start idle")));
+        _host.StepFrames(40);
+        Assert.Equal(new[] { "start swing @0.063", "up @0.500", "top @1.000", "complete swing @1.000" }, _log.Where(l => !l.StartsWith("start idle")));
         Assert.Equal(90f, ArmAngle, 3);
         Assert.True(_fig.State!.GetCurrent(0)!.IsComplete);
     }
@@ -45,7 +45,7 @@ public class AnimationStateTests : IDisposable
     public void A_looping_clip_completes_every_cycle_and_replays_its_events()
     {
         _fig.SetAnimation(0, "swing", true);
-        _host.StepFrames(20); // 2.5 s
+        _host.StepFrames(40); // 2.5 s
         Assert.Equal(3, _log.Count(l => l.StartsWith("up")));
         Assert.Equal(2, _log.Count(l => l.StartsWith("complete swing")));
         Assert.Equal(45f, ArmAngle, 2); // half way through the third cycle
@@ -56,10 +56,10 @@ public class AnimationStateTests : IDisposable
     {
         _fig.SetAnimation(0, "swing", false);
         _fig.AddAnimation(0, "wave", true, 0.5f);
-        _host.StepFrames(11);
+        _host.StepFrames(22);
         Assert.Equal("swing", _fig.CurrentName);
         Assert.Equal(90f, ArmAngle, 3); // holding the end through the delay
-        _host.StepFrames(2);
+        _host.StepFrames(4);
         Assert.Equal("wave", _fig.CurrentName);
         Assert.Contains("start wave @1.500", _log);
         Assert.Contains("begin @1.500", _log);
@@ -69,11 +69,11 @@ public class AnimationStateTests : IDisposable
     public void A_clip_queued_after_a_looping_one_waits_for_the_end_of_the_cycle()
     {
         _fig.SetAnimation(0, "wave", true);
-        _host.StepFrames(3); // 0.375 s into the first cycle
+        _host.StepFrames(6); // 0.375 s into the first cycle
         _fig.AddAnimation(0, "swing", false, 0);
-        _host.StepFrames(4);
+        _host.StepFrames(8);
         Assert.Equal("wave", _fig.CurrentName);
-        _host.StepFrames(1);
+        _host.StepFrames(2);
         Assert.Equal("swing", _fig.CurrentName);
         Assert.Contains("complete wave @1.000", _log);
         Assert.Contains("start swing @1.000", _log);
@@ -85,12 +85,12 @@ public class AnimationStateTests : IDisposable
         _fig.SetAnimation(0, "swing", false);
         _fig.AddAnimation(0, "wave", false, 0);
         _fig.AddAnimation(0, "walk", true, 0);
-        _host.StepFrames(17);
+        _host.StepFrames(34);
         Assert.Equal("walk", _fig.CurrentName);
         _fig.SetAnimation(0, "swing", false);
         _fig.AddAnimation(0, "wave", false, 0);
         _fig.SetAnimation(0, "die", false);
-        _host.StepFrames(30);
+        _host.StepFrames(60);
         Assert.Equal("die", _fig.CurrentName);
     }
 
@@ -98,9 +98,9 @@ public class AnimationStateTests : IDisposable
     public void Step_keys_jump_and_linear_keys_glide()
     {
         _fig.SetAnimation(0, "wave", true);
-        _host.StepFrames(3);
+        _host.StepFrames(6);
         Assert.Equal(0f, ArmAngle, 3); // 0.375 s: the step key holds 0 until 0.5
-        _host.StepFrames(3);
+        _host.StepFrames(6);
         Assert.Equal(22.5f, ArmAngle, 2); // 0.75 s: 45 → 0 linearly between 0.5 and 1
     }
 
@@ -109,10 +109,10 @@ public class AnimationStateTests : IDisposable
     {
         _fig.SetAnimation(0, "swing", true);
         _fig.SetAnimation(1, "wave", true);
-        _host.StepFrames(5); // 0.625 s: swing would give 56.25°, wave gives 33.75°
+        _host.StepFrames(10); // 0.625 s: swing would give 56.25°, wave gives 33.75°
         Assert.Equal(33.75f, ArmAngle, 2);
         _fig.State!.ClearTrack(1);
-        _host.StepFrames(1);
+        _host.StepFrames(2);
         Assert.Equal(67.5f, ArmAngle, 2);
     }
 
@@ -121,7 +121,7 @@ public class AnimationStateTests : IDisposable
     {
         var entry = _fig.SetAnimation(0, "swing", false)!;
         entry.Complete += _ => _fig.SetAnimation(0, "wave", true);
-        _host.StepFrames(9);
+        _host.StepFrames(18);
         Assert.Equal("wave", _fig.CurrentName);
     }
 
@@ -138,11 +138,11 @@ public class AnimationStateTests : IDisposable
     {
         _fig.State!.defaultMix = 0.5f;
         _fig.SetAnimation(0, "swing", false);
-        _host.StepFrames(8); // arm at 90
+        _host.StepFrames(16); // arm at 90
         _fig.SetAnimation(0, "idle", true);
-        _host.StepFrames(2); // 0.25 s of 0.5: half way from 90 back to 0
+        _host.StepFrames(4); // 0.25 s of 0.5: half way from 90 back to 0
         Assert.Equal(45f, ArmAngle, 2);
-        _host.StepFrames(3);
+        _host.StepFrames(6);
         Assert.Equal(0f, ArmAngle, 3);
     }
 }

@@ -6,9 +6,12 @@ namespace Longshot.Game.Gameplay.Rifle;
 
 /// <summary>
 /// A finger that follows a short named script, for screenshots: on the range, aiming, cancelling and a
-/// head shot, timed from the moment the range opens; in any mission, "hold:X,Y@T" puts the finger down at canvas point X, Y (of 1080 × 1920) at T
-/// seconds and keeps it there, so the scope is up, and "tap:X,Y@T" taps there once (a button); steps joined
-/// with ";" follow one another (tap PLAY, then a mission, then START). Without a script it hands over the real pointer
+/// head shot, timed from the moment the range opens; elsewhere "hold:X,Y@T" puts the finger down at canvas point
+/// X, Y (of 1080 × 1920) at T seconds and keeps it there, so the scope is up, and "tap:X,Y@T" taps there once (a
+/// button); steps joined with ";" follow one another (tap PLAY, then a mission, then START). Those seconds count
+/// from the first frame a playable scene is shown: the menu, the gallery, or the level or range the command line
+/// asked for, once it has been opened. However long the loading screen takes (on a slow machine, or while the
+/// sounds are being rendered) the script plays the same. Without a script it hands over the real pointer
 /// untouched. The back key always comes from the real input.
 /// </summary>
 public sealed class PointerScript : IInputSource
@@ -20,6 +23,7 @@ public sealed class PointerScript : IInputSource
     readonly Key[]? _keys;
     // The named scripts play on the range and count their seconds from its opening.
     readonly bool _onRange;
+    // Seconds of the world's real time at which the script's clock started, once it has.
     double _origin = -1;
     World? _world;
     bool _wasDown;
@@ -94,15 +98,12 @@ public sealed class PointerScript : IInputSource
         if (_keys == null || _world == null) return real;
         double now = _world.Time.realtime;
         var frame = new InputFrame { backPresses = real.backPresses };
-        if (_onRange)
+        if (_origin < 0)
         {
-            if (_origin < 0)
-            {
-                if (_world.Instances.Get<Practice.PracticeRange>() == null) return frame;
-                _origin = now;
-            }
-            now -= _origin;
+            if (!PlayableSceneShown()) return frame;
+            _origin = now;
         }
+        now -= _origin;
         bool down = false;
         var pos = _keys[0].position;
         if (now >= _keys[0].at)
@@ -125,5 +126,18 @@ public sealed class PointerScript : IInputSource
         frame.released = !down && _wasDown;
         _wasDown = down;
         return frame;
+    }
+
+    /// <summary>
+    /// Past the loading screen, on a scene of the game's own, with no level or range still to be opened from the
+    /// command line (for the named scripts: on the range itself).
+    /// </summary>
+    bool PlayableSceneShown()
+    {
+        var w = _world!;
+        if (_onRange) return w.Instances.Get<Practice.PracticeRange>() != null;
+        var scene = w.Scenes.ActiveScene;
+        return scene.IsActivated && scene.buildIndex >= 0 && scene.buildIndex != Core.GameBootstrap.LoadingSceneIndex
+            && w.FindObjectOfType<Core.DirectStart>() == null;
     }
 }
