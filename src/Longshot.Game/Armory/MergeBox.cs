@@ -189,7 +189,9 @@ public sealed class MergeBox : Component, IBeginDragHandler, IDragHandler, IEndD
         }
         else
         {
-            earnObj.SetActive(false);
+            // Gone from sight but left up, invisible: switching it off and on at every pop-up would cost the
+            // frame the lists and listeners of its picture and words.
+            earnText.color = earnText.color.WithAlpha(0);
             _elapsed = -1;
             timer = _fast ? 1 : 2;
         }

@@ -491,7 +491,7 @@ public sealed class MergeController : Component
         long income = speedUpTimer > 0 ? (currentSpeed > long.MaxValue / 3 ? long.MaxValue : currentSpeed * 3) : currentSpeed;
         if (income == 0 || moneyPanel == null) return;
         moneyPanel.AddCoin(income);
-        GunShopPanel.Instance?.CheckForPrice(moneyPanel.GetCoin());
+        if (GunShopPanel.Instance is { IsOpen: true } shop) shop.CheckForPrice(moneyPanel.GetCoin());
     }
 
     /// <summary>Pays the time since the last payout while the board was not up (at most three hours, capped by the gun).</summary>
