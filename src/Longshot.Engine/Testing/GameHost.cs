@@ -32,14 +32,15 @@ public sealed class GameHost : IDisposable
     public bool clockFollowsFrames = true;
 
     /// <param name="input">Another source of input in place of <see cref="Input"/> (a host's own pointer logic under test).</param>
+    /// <param name="random">Another source of chance in place of the one seeded with <paramref name="seed"/>.</param>
     public GameHost(int seed = 1, IPreferenceStore? preferences = null, IReadOnlyDictionary<string, string>? settings = null, string? contentRoot = null,
-        IInputSource? input = null)
+        IInputSource? input = null, IRandom? random = null)
     {
         Preferences = preferences ?? new MemoryPreferenceStore();
         World = new World(new GameServices
         {
             Clock = Clock,
-            Random = new SeededRandom(seed),
+            Random = random ?? new SeededRandom(seed),
             Preferences = Preferences,
             Log = Log,
             Network = Network,

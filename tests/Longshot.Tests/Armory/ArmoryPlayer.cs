@@ -19,7 +19,8 @@ public sealed class ArmoryPlayer : IDisposable
     public GameHost Host => Menu.Host;
 
     /// <summary>Starts the game on a profile holding <paramref name="board"/> (and anything else set in <paramref name="profile"/>).</summary>
-    public ArmoryPlayer(string? board = null, Action<IPreferenceStore>? profile = null, bool open = true)
+    /// <param name="random">The game's chance, when the test decides it (the weapon-advance offer).</param>
+    public ArmoryPlayer(string? board = null, Action<IPreferenceStore>? profile = null, bool open = true, IRandom? random = null)
     {
         var prefs = new MemoryPreferenceStore();
         if (board != null) prefs.SetString(ProfileKeys.MergeValue, board);
@@ -27,7 +28,7 @@ public sealed class ArmoryPlayer : IDisposable
         prefs.SetInt(ProfileKeys.First, 1);
         prefs.SetInt(ProfileKeys.MergeTut, 1);
         profile?.Invoke(prefs);
-        Menu = new MenuPlayer(Boot.ToMenu(prefs));
+        Menu = new MenuPlayer(Boot.ToMenu(prefs, random: random));
         if (open) OpenArmory();
     }
 

@@ -103,4 +103,41 @@ public sealed class EarningsPlayTests
         Assert.Equal(20, PrefInfo.GetGem());
         Assert.InRange(ArmoryPlayer.Board.speedUpTimer, left - 1, left);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_speed_up_advert_watched_to_its_end_adds_a_minute_and_left_early_adds_nothing(bool watched)
+    {
+        using var p = new ArmoryPlayer("2-0-0-0-0-0-0-0-0-0-0-0");
+        var screen = ArmoryPlayer.Screen;
+        var advert = Longshot.Game.UI.Panels.RewardedAdPanel.Instance!;
+        p.Tap(screen.speedButton!);
+        var speed = SpeedUpPanel.Instance!;
+        Assert.Equal("00:00", speed.timerText!.text);
+        p.Menu.TapButton(speed, "WatchAd");
+        Assert.True(advert.IsCounting, "the advert did not start");
+        if (watched)
+        {
+            Assert.True(p.Host.RunUntil(() => !advert.IsCounting, Longshot.Game.UI.Panels.RewardedAdPanel.CountdownSeconds + 1));
+            p.Menu.TapButton(advert, "BottomButton");
+            Assert.True(SpeedUpEffectPanel.Instance!.IsOpen, "no cheer for the speed-up");
+        }
+        else p.Menu.BackKey();
+        Assert.False(advert.IsOpen);
+        // The board's clock stood still during the advert; at most a second has run since.
+        if (watched) Assert.InRange(ArmoryPlayer.Board.speedUpTimer, 59, 60);
+        else Assert.Equal(0, ArmoryPlayer.Board.speedUpTimer);
+        Assert.Equal(ArmoryPlayer.Board.speedUpTimer, PrefInfo.GetInt(ProfileKeys.SpeedUpTime));
+        Assert.Equal((watched ? "X3 " : "") + "<sprite=0>37/sec", screen.speedText!.text);
+        Assert.Equal(watched ? 1 : 0, p.Host.Analytics.events.Count(e => e == "Panel_SPEEDUP_ADDWITHAD"));
+        // The panel, open again (or still open after the early leave), shows what is left.
+        p.Host.RunFor(2);
+        if (watched) p.Tap(screen.speedButton!);
+        Assert.True(speed.IsOpen);
+        // The panel counts its own seconds, a part of a second out of step with the board's.
+        Assert.InRange(speed.currentTime, ArmoryPlayer.Board.speedUpTimer - 1, ArmoryPlayer.Board.speedUpTimer + 1);
+        Assert.Equal(SpeedUpPanel.FormatTime(speed.currentTime), speed.timerText.text);
+        Assert.Equal(watched, speed.currentTime > 0);
+    }
 }
