@@ -34,24 +34,8 @@ static class Describe
         return best == null ? "" : $"; did you mean '{best}'?";
     }
 
-    static int Distance(string a, string b)
-    {
-        if (Math.Abs(a.Length - b.Length) > 2) return 99;
-        var prev = new int[b.Length + 1];
-        var cur = new int[b.Length + 1];
-        for (int j = 0; j <= b.Length; j++) prev[j] = j;
-        for (int i = 1; i <= a.Length; i++)
-        {
-            cur[0] = i;
-            for (int j = 1; j <= b.Length; j++)
-            {
-                int cost = char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 1]) ? 0 : 1;
-                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + cost);
-            }
-            (prev, cur) = (cur, prev);
-        }
-        return prev[b.Length];
-    }
+    // Names far apart in length are never close; the cut saves the table for them.
+    static int Distance(string a, string b) => Math.Abs(a.Length - b.Length) > 2 ? 99 : Text.Spelling.Edits(a, b);
 
     /// <summary>A type as a reader of the file thinks of it.</summary>
     public static string Kind(Type t)

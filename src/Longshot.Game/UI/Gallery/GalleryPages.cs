@@ -46,25 +46,9 @@ public static class GalleryPages
     {
         var names = pages.Select(p => p.Name).ToList();
         var asked = key.Trim().ToLowerInvariant();
-        var near = names.Where(n => asked.Length > 0 && (n.Contains(asked, StringComparison.Ordinal) || Edits(n, asked) <= 2)).ToList();
+        var near = names.Where(n => asked.Length > 0 && (n.Contains(asked, StringComparison.Ordinal) || Longshot.Engine.Text.Spelling.Edits(n, asked) <= 2)).ToList();
         return near.Count > 0
             ? $"'{key}' is not a gallery page; did you mean {string.Join(" or ", near)}?"
             : $"'{key}' is not a gallery page: give a number from 1 to {pages.Count} or one of the names {string.Join(", ", names)}";
-    }
-
-    // How many letters must change, go or come to turn one name into the other.
-    static int Edits(string a, string b)
-    {
-        var prev = new int[b.Length + 1];
-        var cur = new int[b.Length + 1];
-        for (int j = 0; j <= b.Length; j++) prev[j] = j;
-        for (int i = 1; i <= a.Length; i++)
-        {
-            cur[0] = i;
-            for (int j = 1; j <= b.Length; j++)
-                cur[j] = Math.Min(Math.Min(cur[j - 1] + 1, prev[j] + 1), prev[j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1));
-            (prev, cur) = (cur, prev);
-        }
-        return prev[b.Length];
     }
 }
