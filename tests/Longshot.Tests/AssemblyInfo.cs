@@ -1,2 +1,2 @@
-// One world runs at a time: every world registers itself as the current one.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each world is the current one only on the thread that runs it.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -13,8 +13,10 @@ namespace Longshot.Engine.Core;
 /// </summary>
 public sealed class World : IDisposable
 {
-    /// <summary>The world being run. Tests run one world at a time.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>The world being run on this thread (a game runs one; tests may run several side by side, one per thread).</summary>
+    public static World? Current { get => s_current; private set => s_current = value; }
+
+    [ThreadStatic] static World? s_current;
 
     readonly List<Component?> _updaters = new(256);
     readonly List<Component?> _fixedUpdaters = new(64);

@@ -9,6 +9,12 @@ public class PeopleVoiceTests
     static readonly Dictionary<string, short[]> Effects = ClipCatalog.All
         .Where(r => r.kind == ClipKind.Effect).ToDictionary(r => r.name, r => r.Render());
 
+    // Every clip is measured once for the whole class: comparing each voice with every clip then costs one
+    // distance per pair, not a fingerprint per pair.
+    static readonly Dictionary<string, double[]> Fingerprints = Effects.ToDictionary(e => e.Key, e => Fingerprint(e.Value));
+    static readonly Dictionary<string, (double pitch, double roughness)> CryVoices = SoundLibrary.DeathCries
+        .ToDictionary(c => c, c => (Median(PitchTrack(Effects[c])), Roughness(Effects[c])));
+
     static readonly string[] Cries = [.. SoundLibrary.DeathCries, .. SoundLibrary.ZombieDeaths];
 
     public static TheoryData<string> AllVoices() => new([.. Cries, .. SoundLibrary.ZombieGroans]);
@@ -45,11 +51,11 @@ public class PeopleVoiceTests
     [MemberData(nameof(AllVoices))]
     public void Every_voice_sounds_unlike_every_other_clip(string name)
     {
-        var mine = Fingerprint(Effects[name]);
-        foreach (var (other, pcm) in Effects)
+        var mine = Fingerprints[name];
+        foreach (var (other, theirs) in Fingerprints)
         {
             if (other == name) continue;
-            double d = Distance(mine, Fingerprint(pcm));
+            double d = Distance(mine, theirs);
             Assert.True(d > 0.3, $"{name} is too close to {other} ({d:0.00})");
         }
     }
@@ -74,10 +80,10 @@ public class PeopleVoiceTests
         Assert.InRange(pcm.Length / (double)AudioFormat.SampleRate, 0.6, 1.2);
         double pitch = Median(PitchTrack(pcm));
         double roughness = Roughness(pcm);
-        foreach (var cry in SoundLibrary.DeathCries)
+        foreach (var (cry, voice) in CryVoices)
         {
-            Assert.True(pitch < Median(PitchTrack(Effects[cry])), $"{name} at {pitch:0} Hz is not below {cry}");
-            Assert.True(roughness > Roughness(Effects[cry]), $"{name} is no rougher than {cry}");
+            Assert.True(pitch < voice.pitch, $"{name} at {pitch:0} Hz is not below {cry}");
+            Assert.True(roughness > voice.roughness, $"{name} is no rougher than {cry}");
         }
         Assert.True(pitch < 110, $"{name} groans at {pitch:0} Hz");
     }
