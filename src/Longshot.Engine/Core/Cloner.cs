@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Longshot.Engine.Core;
@@ -11,8 +12,8 @@ namespace Longshot.Engine.Core;
 /// </summary>
 static class Cloner
 {
-    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    static readonly Dictionary<Type, FieldInfo[]> DataFieldCache = new();
+    static readonly Dictionary<Type, FieldPlan[]> PlanCache = new();
+    static readonly Dictionary<Type, FieldPlan[]> DataPlanCache = new();
     static readonly Func<object, object> ShallowClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
@@ -65,11 +66,12 @@ static class Cloner
     static void RemapFields(Component original, Component clone, Dictionary<object, object> map, Dictionary<object, object> data)
     {
         object Remap(object o) => map.TryGetValue(o, out var c) ? c : o;
-        foreach (var f in FieldsOf(original.GetType()))
+        Func<object, object>? remap = null;
+        foreach (var f in PlanOf(original.GetType()))
         {
-            var value = f.GetValue(original);
+            var value = f.get(original);
             if (value == null) continue;
-            f.SetValue(clone, CopyValue(value, Remap, data));
+            f.set(clone, CopyValue(value, remap ??= Remap, data));
         }
     }
 
@@ -114,41 +116,79 @@ static class Cloner
         if (data.TryGetValue(value, out var done)) return done;
         var copy = ShallowClone(value);
         data[value] = copy;
-        foreach (var f in DataFieldsOf(value.GetType()))
+        foreach (var f in DataPlanOf(value.GetType()))
         {
-            var v = f.GetValue(value);
+            var v = f.get(value);
             if (v == null || v.GetType().IsValueType) continue;
-            f.SetValue(copy, CopyValue(v, remap, data));
+            f.set(copy, CopyValue(v, remap, data));
         }
         return copy;
     }
 
-    static FieldInfo[] DataFieldsOf(Type type)
+    static FieldPlan[] DataPlanOf(Type type)
     {
-        lock (DataFieldCache)
+        lock (DataPlanCache)
         {
-            if (DataFieldCache.TryGetValue(type, out var fields)) return fields;
-            var list = new List<FieldInfo>();
+            if (DataPlanCache.TryGetValue(type, out var plan)) return plan;
+            var list = new List<FieldPlan>();
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            fields = list.ToArray();
-            DataFieldCache[type] = fields;
-            return fields;
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (MayNeedCopy(f.FieldType)) list.Add(new FieldPlan(Getter(f), Setter(f)));
+            plan = list.ToArray();
+            DataPlanCache[type] = plan;
+            return plan;
         }
     }
 
-    /// <summary>The fields a game component declares (not the engine's own bookkeeping).</summary>
-    static FieldInfo[] FieldsOf(Type type)
+    /// <summary>
+    /// What copying a component of one type takes, worked out once per type: the fields a game component
+    /// declares (not the engine's own bookkeeping) that may hold something to remap or copy, each with a
+    /// compiled getter and setter. The shallow copy has already copied the rest: numbers, flags, vectors,
+    /// colours, strings, delegates and any other value that can never point into a scene tree.
+    /// </summary>
+    static FieldPlan[] PlanOf(Type type)
     {
-        lock (FieldCache)
+        lock (PlanCache)
         {
-            if (FieldCache.TryGetValue(type, out var fields)) return fields;
-            var list = new List<FieldInfo>();
+            if (PlanCache.TryGetValue(type, out var plan)) return plan;
+            var list = new List<FieldPlan>();
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            fields = list.ToArray();
-            FieldCache[type] = fields;
-            return fields;
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (MayNeedCopy(f.FieldType)) list.Add(new FieldPlan(Getter(f), Setter(f)));
+            plan = list.ToArray();
+            PlanCache[type] = plan;
+            return plan;
         }
     }
+
+    /// <summary>False for a field type whose values <see cref="CopyValue"/> always hands back unchanged.</summary>
+    static bool MayNeedCopy(Type t)
+    {
+        if (typeof(ICopyRemappable).IsAssignableFrom(t)) return true;
+        if (t.IsValueType || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return false;
+        // A sealed class that is none of the copied kinds can only ever hold itself.
+        if (t.IsSealed && !t.IsArray && !typeof(SceneObject).IsAssignableFrom(t) && !typeof(Component).IsAssignableFrom(t)
+            && !(t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) && !IsPlainData(t))
+            return false;
+        return true;
+    }
+
+    static Func<object, object?> Getter(FieldInfo f)
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var read = Expression.Field(Expression.Convert(target, f.DeclaringType!), f);
+        return Expression.Lambda<Func<object, object?>>(Expression.Convert(read, typeof(object)), target).Compile();
+    }
+
+    static Action<object, object> Setter(FieldInfo f)
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        if (f.IsInitOnly)
+            return (o, v) => f.SetValue(o, v); // a readonly field can only be written through reflection
+        var write = Expression.Assign(Expression.Field(Expression.Convert(target, f.DeclaringType!), f), Expression.Convert(value, f.FieldType));
+        return Expression.Lambda<Action<object, object>>(write, target, value).Compile();
+    }
+
+    readonly record struct FieldPlan(Func<object, object?> get, Action<object, object> set);
 }

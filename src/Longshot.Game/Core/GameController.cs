@@ -131,7 +131,6 @@ public sealed class GameController : Component
     public void SetUp(int level, GameMode mode, bool isFromMenu, bool delay)
     {
         lastRequest = (level, mode);
-        GC.Collect();
         isAboutToWin = false;
         PrefInfo.SetInt(ProfileKeys.First, 1);
         EffectManager.Instance?.ClearFirework();
