@@ -7,7 +7,12 @@ namespace Longshot.Engine.Rendering;
 /// </summary>
 public sealed class RenderList
 {
-    readonly List<DrawCommand> _commands = new(256);
+    DrawCommand[] _commands = new DrawCommand[256];
+    DrawCommand[] _sorted = new DrawCommand[256];
+    ulong[] _keys = new ulong[256];
+    int[] _index = new int[256];
+    int _count;
+    bool _keysFit = true;
     readonly List<Vector2> _points = new(256);
     // A Comparison, not a Comparer: sorting through a Comparer allocates a delegate every call.
     static readonly Comparison<DrawCommand> Order = static (a, b) =>
@@ -18,25 +23,67 @@ public sealed class RenderList
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     };
 
-    public int Count => _commands.Count;
-    public DrawCommand this[int index] => _commands[index];
+    const int OrderBits = 24, SequenceBits = 24;
+    const int OrderBias = 1 << (OrderBits - 1);
+
+    public int Count => _count;
+    public DrawCommand this[int index] => (uint)index < (uint)_count ? _commands[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>The points of every polygon of the frame.</summary>
     public IReadOnlyList<Vector2> Points => _points;
 
     public void Clear()
     {
-        _commands.Clear();
+        // Strings are let go so a long-gone text or sprite name is not kept alive by an old slot.
+        Array.Clear(_commands, 0, _count);
+        _count = 0;
+        _keysFit = true;
         _points.Clear();
     }
 
     public void Add(DrawCommand command)
     {
-        command.sequence = _commands.Count;
-        _commands.Add(command);
+        if (_count == _commands.Length) Grow();
+        command.sequence = _count;
+        if (command.layer is < short.MinValue or > short.MaxValue || command.order is < -OrderBias or >= OrderBias) _keysFit = false;
+        _commands[_count++] = command;
     }
 
-    public void Sort() => _commands.Sort(Order);
+    void Grow()
+    {
+        int size = _commands.Length * 2;
+        Array.Resize(ref _commands, size);
+        _sorted = new DrawCommand[size];
+        _keys = new ulong[size];
+        _index = new int[size];
+    }
+
+    /// <summary>
+    /// Back to front by layer, then order, then submission. The commands are sorted as 8-byte keys
+    /// (layer, order and submission packed) with their indices, and moved once into place: sorting the
+    /// commands themselves would move a hundred-odd bytes at every swap.
+    /// </summary>
+    public void Sort()
+    {
+        int n = _count;
+        if (!_keysFit || n >= 1 << SequenceBits)
+        {
+            _commands.AsSpan(0, n).Sort(Order);
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var c = ref _commands[i];
+            _keys[i] = ((ulong)(ushort)(c.layer - short.MinValue) << (OrderBits + SequenceBits))
+                | ((ulong)(uint)(c.order + OrderBias) << SequenceBits)
+                | (uint)i;
+            _index[i] = i;
+        }
+        Array.Sort(_keys, _index, 0, n);
+        for (int i = 0; i < n; i++) _sorted[i] = _commands[_index[i]];
+        (_commands, _sorted) = (_sorted, _commands);
+        Array.Clear(_sorted, 0, n);
+    }
 
     public void AddRect(RectF rect, ColorF color, int layer, int order = 0, float cornerRadius = 0, float outline = 0, ColorF outlineColor = default) =>
         Add(new DrawCommand { kind = DrawKind.Rect, rect = rect, color = color, layer = layer, order = order, cornerRadius = cornerRadius, outline = outline, outlineColor = outlineColor });
