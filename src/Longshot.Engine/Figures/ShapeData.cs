@@ -22,16 +22,47 @@ public sealed class ShapeData
     Vector2[]? _fill;
     Vector2[]? _grown;
     float _grownBy = float.NaN;
+    bool _fillCcw, _grownCcw;
 
     /// <summary>The shape's corners in bone space, grown outward by <paramref name="grow"/> (kept for reuse).</summary>
     public Vector2[] OutlineFor(float grow)
     {
-        if (grow == 0) return _fill ??= ShapeGeometry.Outline(this, 0);
+        if (grow == 0)
+        {
+            if (_fill == null)
+            {
+                var fill = ShapeGeometry.Outline(this, 0);
+                _fillCcw = SignedArea(fill) > 0;
+                _fill = fill;
+            }
+            return _fill;
+        }
         if (_grown == null || _grownBy != grow)
         {
-            _grown = ShapeGeometry.Outline(this, grow);
+            var grown = ShapeGeometry.Outline(this, grow);
+            _grownCcw = SignedArea(grown) > 0;
             _grownBy = grow;
+            _grown = grown;
         }
         return _grown;
+    }
+
+    /// <summary>Whether <see cref="OutlineFor"/>(<paramref name="grow"/>) runs counter-clockwise in bone space (y up).</summary>
+    public bool OutlineIsCounterClockwise(float grow)
+    {
+        OutlineFor(grow);
+        return grow == 0 ? _fillCcw : _grownCcw;
+    }
+
+    static float SignedArea(Vector2[] points)
+    {
+        float area = 0;
+        for (int k = 0; k < points.Length; k++)
+        {
+            var a = points[k];
+            var b = points[(k + 1) % points.Length];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        return area;
     }
 }

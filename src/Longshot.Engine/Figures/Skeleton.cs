@@ -12,6 +12,11 @@ public sealed class Skeleton
     readonly Vector2[] _bodyScale;
     readonly string?[] _skinAttachment;
     readonly ColorF[] _slotColor;
+    // What each slot's attachment name resolved to when last drawn, so a frame looks nothing up by name
+    // unless a clip switched the attachment.
+    readonly string?[] _resolvedName;
+    readonly ShapeData?[] _resolvedShape;
+    readonly ColorF[] _resolvedColor;
 
     public RigData Rig { get; }
     public SkinData Skin { get; private set; }
@@ -39,6 +44,9 @@ public sealed class Skeleton
         attachment = new string?[rig.Slots.Length];
         _skinAttachment = new string?[rig.Slots.Length];
         _slotColor = new ColorF[rig.Slots.Length];
+        _resolvedName = new string?[rig.Slots.Length];
+        _resolvedShape = new ShapeData?[rig.Slots.Length];
+        _resolvedColor = new ColorF[rig.Slots.Length];
         Skin = rig.Skins[rig.DefaultSkin];
         if (skin == null || !SetSkin(skin)) SetSkin(rig.DefaultSkin);
         ResetPose();
@@ -50,6 +58,8 @@ public sealed class Skeleton
     {
         if (!Rig.Skins.TryGetValue(name, out var skin)) return false;
         Skin = skin;
+        Array.Clear(_resolvedName); // colours follow the skin
+        Array.Clear(_resolvedShape);
         Dictionary<string, Vector2>? body = skin.Body != null ? Rig.Bodies[skin.Body] : null;
         for (int i = 0; i < Rig.Bones.Length; i++)
             _bodyScale[i] = body != null && body.TryGetValue(Rig.Bones[i].Name, out var s) ? s : Vector2.One;
@@ -67,6 +77,24 @@ public sealed class Skeleton
     {
         if (shape.ColorRole == null) return shape.FixedColor;
         return Skin.Colors.TryGetValue(shape.ColorRole, out var c) ? c : Rig.Palette[shape.ColorRole];
+    }
+
+    /// <summary>
+    /// The shape slot <paramref name="slot"/> shows this frame and its fill in the current skin, or false
+    /// when it shows nothing. Looked up by name only when the slot's attachment changed since the last call.
+    /// </summary>
+    public bool TryGetSlotShape(int slot, out ShapeData shape, out ColorF fill)
+    {
+        var name = attachment[slot];
+        if (!ReferenceEquals(name, _resolvedName[slot]) || (name != null && _resolvedShape[slot] == null))
+        {
+            _resolvedName[slot] = name;
+            _resolvedShape[slot] = name != null && Rig.Attachments.TryGetValue(name, out var found) ? found : null;
+            if (_resolvedShape[slot] is { } s) _resolvedColor[slot] = ColorOf(s);
+        }
+        shape = _resolvedShape[slot]!;
+        fill = _resolvedColor[slot];
+        return shape != null;
     }
 
     /// <summary>Back to the rest pose with every slot showing the skin's choice.</summary>

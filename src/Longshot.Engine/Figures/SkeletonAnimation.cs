@@ -141,10 +141,9 @@ public sealed class SkeletonAnimation : Component, IRenderable
         {
             var slot = slots[i];
             if (part.Length > 0 && slot.Part != part) continue;
-            var name = skeleton.attachment[i];
-            if (name == null || !rigData.Attachments.TryGetValue(name, out var shape)) continue;
+            if (!skeleton.TryGetSlotShape(i, out var shape, out var skinFill)) continue;
             var m = skeleton.world[slot.Bone] * figure;
-            var fill = Tint(skeleton.ColorOf(shape));
+            var fill = Tint(skinFill);
             if (fill.a <= 0) continue;
             if (shape.Outlined && outline > 0) DrawShape(list, shape, m, outline, Tint(rigData.OutlineColor).WithAlpha(fill.a * tint.a));
             DrawShape(list, shape, m, 0, fill);
@@ -155,6 +154,10 @@ public sealed class SkeletonAnimation : Component, IRenderable
 
     void DrawShape(RenderList list, ShapeData shape, Matrix3x2 m, float grow, ColorF color)
     {
+        // A mirrored transform turns every outline's winding; every part goes out counter-clockwise as seen
+        // on the canvas (y down), whichever way the figure faces, so a canvas that culls back faces keeps
+        // both facings whole. The winding is known from the transform and the shape, not measured per frame.
+        bool flips = m.M11 * m.M22 - m.M12 * m.M21 < 0;
         if (shape.Kind == ShapeKind.Ellipse)
         {
             // Ellipses become polygons of a few corners: a figure is dozens of small round parts, and
@@ -163,33 +166,43 @@ public sealed class SkeletonAnimation : Component, IRenderable
             var ax = new Vector2(m.M11, m.M12) * (shape.Size.X + grow);
             var ay = new Vector2(m.M21, m.M22) * (shape.Size.Y + grow);
             float radius = MathF.Max(ax.Length(), ay.Length());
-            int corners = Math.Clamp((int)(8 + radius * 0.25f), 8, 24);
+            int corners = Math.Clamp((int)(8 + radius * 0.25f), MinCorners, MaxCorners);
+            var ring = UnitRings[corners - MinCorners];
+            // Counter-clockwise in figure space (y up) is clockwise on the canvas: reversed unless mirrored.
+            bool reverse = !flips;
             for (int k = 0; k < corners; k++)
             {
-                float a = k * MathF.Tau / corners;
-                _points[k] = centre + ax * MathF.Cos(a) + ay * MathF.Sin(a);
+                var u = ring[reverse ? corners - 1 - k : k];
+                _points[k] = centre + ax * u.X + ay * u.Y;
             }
-            AddPolygon(list, corners, color);
+            list.AddPolygon(_points.AsSpan(0, corners), color, sortingLayer, sortingOrder);
             return;
         }
         var local = shape.OutlineFor(grow);
         int n = Math.Min(local.Length, _points.Length);
-        for (int k = 0; k < n; k++) _points[k] = Vector2.Transform(local[k], m);
-        AddPolygon(list, n, color);
+        bool backwards = shape.OutlineIsCounterClockwise(grow) != flips;
+        for (int k = 0; k < n; k++) _points[k] = Vector2.Transform(local[backwards ? n - 1 - k : k], m);
+        list.AddPolygon(_points.AsSpan(0, n), color, sortingLayer, sortingOrder);
     }
 
-    // Every part goes out in one winding (counter-clockwise as seen on the canvas), whichever way the
-    // figure faces: a canvas that culls back faces then keeps both facings whole.
-    void AddPolygon(RenderList list, int n, ColorF color)
+    const int MinCorners = 8, MaxCorners = 24;
+
+    // The unit circle at each corner count an ellipse may be drawn with, worked out once.
+    static readonly Vector2[][] UnitRings = BuildRings();
+
+    static Vector2[][] BuildRings()
     {
-        float area = 0;
-        for (int k = 0; k < n; k++)
+        var rings = new Vector2[MaxCorners - MinCorners + 1][];
+        for (int n = MinCorners; n <= MaxCorners; n++)
         {
-            var a = _points[k];
-            var b = _points[(k + 1) % n];
-            area += a.X * b.Y - b.X * a.Y;
+            var ring = new Vector2[n];
+            for (int k = 0; k < n; k++)
+            {
+                float a = k * MathF.Tau / n;
+                ring[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            }
+            rings[n - MinCorners] = ring;
         }
-        if (area > 0) Array.Reverse(_points, 0, n);
-        list.AddPolygon(_points.AsSpan(0, n), color, sortingLayer, sortingOrder);
+        return rings;
     }
 }
