@@ -24,6 +24,9 @@ public sealed class CanvasRenderer : IDisposable
 
     public RenderTexture2D Canvas => _canvas;
 
+    /// <summary>Keeps the art as fine as the window shows it (see <see cref="SpriteDrawer.Fit"/>).</summary>
+    public void FitArt(float letterboxScale) => _sprites?.Fit(letterboxScale);
+
     public CanvasRenderer(FontSet fonts, SpriteDrawer? sprites = null)
     {
         _sprites = sprites;

@@ -88,9 +88,13 @@ public static class DesktopHost
             sounds.Get(GameLoader.LoadingMusic);
             startup.Add("sounds", () => sounds.RenderAll(Math.Max(1, Environment.ProcessorCount - 2)));
         }
-        var atlas = new AtlasJob(contentRoot, log);
+        // The art is rasterised as finely as the window shows the canvas (half the canvas in the default
+        // window); a screenshot is the whole canvas and gets the canvas's own resolution.
+        bool fullResolution = options.ScreenshotFile != null;
+        float resolution = fullResolution ? 1f : RasterScale.ResolutionFor(GameWindow.CurrentLetterbox().Scale);
+        var atlas = new AtlasJob(contentRoot, log, resolution);
         startup.Add("atlas", atlas.Run);
-        var sprites = new SpriteDrawer(atlas, log);
+        var sprites = new SpriteDrawer(atlas, log, fixedResolution: fullResolution);
         var renderer = new CanvasRenderer(fonts, sprites);
 
         World? world = null;

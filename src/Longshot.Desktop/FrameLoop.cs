@@ -65,6 +65,7 @@ public sealed class FrameLoop
             if (_input.FullscreenPressed) GameWindow.ToggleFullScreen();
             var box = GameWindow.CurrentLetterbox();
             _input.SetLetterbox(box);
+            _renderer.FitArt(box.Scale);
 
             _world.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             _audio?.Update();

@@ -19,7 +19,10 @@ public sealed class AtlasBuild
 
     readonly Dictionary<string, AtlasRegion> _regions;
 
-    public IReadOnlyList<RasterImage> Pages { get; }
+    public IReadOnlyList<RasterImage> Pages => _pages;
+    List<RasterImage> _pages;
+    /// <summary>Window pixels per canvas pixel the art was rasterised for (1: the canvas's own).</summary>
+    public float Resolution { get; }
     public IReadOnlyDictionary<string, AtlasRegion> Regions => _regions;
     /// <summary>Sprites that could not be rasterised, each with its reason; their slots stay clear.</summary>
     public IReadOnlyList<string> Failures { get; }
@@ -35,14 +38,18 @@ public sealed class AtlasBuild
         }
     }
 
-    AtlasBuild(List<RasterImage> pages, Dictionary<string, AtlasRegion> regions, List<string> failures)
+    AtlasBuild(List<RasterImage> pages, Dictionary<string, AtlasRegion> regions, List<string> failures, float resolution)
     {
-        Pages = pages;
+        _pages = pages;
+        Resolution = resolution;
         _regions = regions;
         Failures = failures;
     }
 
-    public static AtlasBuild Build(SpriteCatalog catalog, AtlasPacker? packer = null, ILogSink? log = null)
+    /// <summary>Lets go of the pages' pixels once they are on the graphics card; the regions stay.</summary>
+    public void ReleasePixels() => _pages = new List<RasterImage>();
+
+    public static AtlasBuild Build(SpriteCatalog catalog, AtlasPacker? packer = null, ILogSink? log = null, float resolution = 1f)
     {
         packer ??= new AtlasPacker(DefaultPageSize);
         var names = catalog.Names;
@@ -52,7 +59,7 @@ public sealed class AtlasBuild
         for (int i = 0; i < names.Count; i++)
         {
             catalog.TryGet(names[i], out infos[i]);
-            scales[i] = RasterScale.For(infos[i], packer.MaxImageSide);
+            scales[i] = RasterScale.For(infos[i], packer.MaxImageSide, resolution);
             sizes.Add(SvgRasterizer.PixelSize(infos[i].width, infos[i].height, scales[i]));
         }
         var (slots, pageCount) = packer.Pack(sizes);
@@ -89,8 +96,8 @@ public sealed class AtlasBuild
         var failureList = failures.OrderBy(f => f, StringComparer.Ordinal).ToList();
         foreach (var f in failureList) log?.Write(LogLevel.Error, $"Art: {f}");
         foreach (var problem in catalog.Problems) log?.Write(LogLevel.Error, $"Art: {problem}");
-        var build = new AtlasBuild(pages, regions, failureList);
-        log?.Write(LogLevel.Info, $"Art: {regions.Count} sprites in {pages.Count} atlas pages {packer.PageSize} px wide ({build.PageBytes / (1024.0 * 1024.0):F1} MiB)");
+        var build = new AtlasBuild(pages, regions, failureList, resolution);
+        log?.Write(LogLevel.Info, $"Art: {regions.Count} sprites at {resolution:0.###}× in {pages.Count} atlas pages {packer.PageSize} px wide ({build.PageBytes / (1024.0 * 1024.0):F1} MiB)");
         return build;
     }
 }

@@ -14,18 +14,24 @@ public sealed class AtlasJob
     volatile AtlasBuild? _result;
     volatile bool _finished;
 
-    public AtlasJob(string contentRoot, ILogSink log)
+    public AtlasJob(string contentRoot, ILogSink log, float resolution = 1f)
     {
         _contentRoot = contentRoot;
         _log = log;
+        Resolution = resolution;
     }
+
+    /// <summary>Window pixels per canvas pixel the art is rasterised for.</summary>
+    public float Resolution { get; }
+
+    public string ContentRoot => _contentRoot;
 
     /// <summary>True once the job has ended, with or without a result.</summary>
     public bool Finished => _finished;
 
     public void Run()
     {
-        try { _result = AtlasBuild.Build(SpriteCatalog.ForContent(_contentRoot), log: _log); }
+        try { _result = AtlasBuild.Build(SpriteCatalog.ForContent(_contentRoot), log: _log, resolution: Resolution); }
         finally { _finished = true; }
     }
 

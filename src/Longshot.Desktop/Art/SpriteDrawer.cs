@@ -14,17 +14,55 @@ public sealed class SpriteDrawer : IDisposable
 {
     static readonly Color Missing = new(255, 0, 255, 255);
 
-    readonly AtlasJob _job;
+    AtlasJob _job;
+    // A finer atlas being built for a window that grew; it replaces the one in use when it is done.
+    AtlasJob? _rebake;
     readonly ILogSink _log;
+    readonly bool _fixedResolution;
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     Texture2D[] _pages = Array.Empty<Texture2D>();
     IReadOnlyDictionary<string, AtlasRegion> _regions = new Dictionary<string, AtlasRegion>();
     bool _uploaded;
 
-    public SpriteDrawer(AtlasJob job, ILogSink log)
+    /// <param name="fixedResolution">Keep the job's resolution whatever the window does (screenshots want the canvas's own).</param>
+    public SpriteDrawer(AtlasJob job, ILogSink log, bool fixedResolution = false)
     {
         _job = job;
         _log = log;
+        _fixedResolution = fixedResolution;
+    }
+
+    /// <summary>Window pixels per canvas pixel of the atlas in use (or being built first).</summary>
+    public float Resolution => _job.Resolution;
+
+    /// <summary>
+    /// Called every frame with the window's letterbox scale. When the window has grown past what the atlas
+    /// was rasterised for, a finer atlas is built in the background and swapped in once done; the old one
+    /// draws meanwhile. A window made smaller keeps the finer atlas: it costs memory, never looks.
+    /// </summary>
+    public void Fit(float letterboxScale)
+    {
+        if (_fixedResolution) return;
+        if (_rebake != null)
+        {
+            if (!_rebake.Finished || !_uploaded) return;
+            var done = _rebake;
+            _rebake = null;
+            var build = done.Take();
+            if (build == null) return;
+            foreach (var page in _pages) Raylib.UnloadTexture(page);
+            _job = done;
+            Install(build);
+            return;
+        }
+        float wanted = RasterScale.ResolutionFor(letterboxScale);
+        if (_uploaded && wanted > _job.Resolution * 1.2f)
+        {
+            _log.Write(LogLevel.Info, $"Art: the window grew to {letterboxScale:0.###}× the canvas; rasterising the art again at {wanted:0.###}×");
+            var job = new AtlasJob(_job.ContentRoot, _log, wanted);
+            _rebake = job;
+            Task.Run(job.Run);
+        }
     }
 
     /// <summary>True once the atlas is on the graphics card.</summary>
@@ -62,11 +100,21 @@ public sealed class SpriteDrawer : IDisposable
             _log.Write(LogLevel.Error, "Art: no atlas was built; every sprite draws as a magenta box");
             return true;
         }
+        Install(build);
+        return true;
+    }
+
+    void Install(AtlasBuild build)
+    {
         var pages = new Texture2D[build.Pages.Count];
         for (int i = 0; i < pages.Length; i++) pages[i] = Upload(build.Pages[i]);
         _pages = pages;
         _regions = build.Regions;
-        return true;
+        // The pixels are on the card now; the managed pages and the rasteriser's leftovers go at once, in
+        // the loading screen's frame (or the frame a finer atlas arrives in), and their memory goes back to
+        // the system rather than staying committed for the session.
+        build.ReleasePixels();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     static unsafe Texture2D Upload(RasterImage page)

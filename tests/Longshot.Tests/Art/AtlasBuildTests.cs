@@ -89,4 +89,28 @@ public class AtlasBuildTests
         Assert.True(5000 * scale > 2000);
         Assert.Equal(RasterScale.WorldArt, RasterScale.For(new SpriteInfo("props/crate", "", 90, 90), 2044));
     }
+
+    // Window pixels per canvas pixel → the resolution the art is rasterised at: the default window (half the
+    // canvas) gets half, a full-HD portrait screen a little over, a tiny window a quarter, a large one the canvas's own.
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.5625f, 0.625f)]
+    [InlineData(0.1f, 0.25f)]
+    [InlineData(1f, 1f)]
+    [InlineData(2.5f, 1f)]
+    [InlineData(0f, 1f)]
+    public void The_art_is_rasterised_as_finely_as_the_window_shows_the_canvas(float letterboxScale, float expected) =>
+        Assert.Equal(expected, RasterScale.ResolutionFor(letterboxScale));
+
+    [Fact]
+    public void An_atlas_for_the_default_window_holds_every_sprite_at_half_its_pixels()
+    {
+        var catalog = SpriteCatalog.ForContent(GameHost.FindContentRoot());
+        var half = AtlasBuild.Build(catalog, resolution: 0.5f);
+        Assert.Empty(half.Failures);
+        Assert.Equal(catalog.Names.Count, half.Regions.Count);
+        Assert.Equal((540, 960), (half.Regions["bg/park"].width, half.Regions["bg/park"].height));
+        Assert.Equal(1.6f, half.Regions["props/crate"].scale, 3);
+        Assert.True(half.PageBytes < 30L << 20, $"{half.PageBytes >> 20} MiB of pages");
+    }
 }

@@ -45,7 +45,7 @@ internal static class Journey
     public static void EnterMission(GameHost host, int level)
     {
         Tap(host, MenuController.Instance!.home!.Owner.Find("Play")!.GetComponent<Image>()!);
-        Tap(host, LevelPanel.Instance!.buttons[level - 1].panelImg!);
+        Tap(host, LevelPanel.Instance!.buttons[(level - 1) % LevelPanel.Instance.buttons.Count].panelImg!); // the list opens on the city of the newest mission
         Start(host, level);
     }
 
