@@ -65,6 +65,12 @@ public abstract class Component
     /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
     public Sequence StartSequence(IEnumerator<Wait> routine) => World.StartSequence(this, routine);
 
+    /// <summary>
+    /// Starts a timed sequence in <paramref name="reuse"/> when that is a finished sequence of this
+    /// component, so a component that runs the same kind of sequence again and again makes no garbage.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator<Wait> routine, Sequence? reuse) => World.StartSequence(this, routine, reuse);
+
     public void StopSequence(Sequence? sequence)
     {
         if (sequence == null) return;

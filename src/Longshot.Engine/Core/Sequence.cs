@@ -7,8 +7,12 @@ namespace Longshot.Engine.Core;
 /// </summary>
 public sealed class Sequence
 {
-    readonly Stack<IEnumerator<Wait>> _stack = new(2);
+    // The running iterator, and under it those that yielded a nested wait (made only when one does).
+    IEnumerator<Wait>? _top;
+    Stack<IEnumerator<Wait>>? _outer;
     internal Wait? current;
+    /// <summary>In the world's list of sequences (a restarted one must not be listed twice).</summary>
+    internal bool listed;
     internal long yieldFrame;
     internal long yieldFixedStep;
     internal double deadline;
@@ -19,7 +23,15 @@ public sealed class Sequence
     internal Sequence(Component owner, IEnumerator<Wait> routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _top = routine;
+    }
+
+    /// <summary>A finished sequence of the same owner runs again with a new routine, as a new one would.</summary>
+    internal void Restart(IEnumerator<Wait> routine)
+    {
+        _top = routine;
+        current = null;
+        IsRunning = true;
     }
 
     public void Stop()
@@ -27,7 +39,14 @@ public sealed class Sequence
         if (!IsRunning) return;
         IsRunning = false;
         current = null;
-        while (_stack.Count > 0) _stack.Pop().Dispose();
+        while (Pop() is { } routine) routine.Dispose();
+    }
+
+    IEnumerator<Wait>? Pop()
+    {
+        var top = _top;
+        _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+        return top;
     }
 
     /// <summary>Advances the iterators until one yields a wait that is not yet over.</summary>
@@ -35,8 +54,8 @@ public sealed class Sequence
     {
         while (IsRunning)
         {
-            if (_stack.Count == 0) { IsRunning = false; return; }
-            var top = _stack.Peek();
+            if (_top == null) { IsRunning = false; return; }
+            var top = _top;
             bool more;
             try
             {
@@ -51,13 +70,17 @@ public sealed class Sequence
             if (!IsRunning) return; // stopped from inside its own step
             if (!more)
             {
-                _stack.Pop().Dispose();
+                Pop()!.Dispose();
                 continue;
             }
             var wait = top.Current ?? Wait.Frame;
             if (wait.Kind == WaitKind.Nested)
             {
-                if (wait.nested != null) _stack.Push(wait.nested);
+                if (wait.nested != null)
+                {
+                    (_outer ??= new Stack<IEnumerator<Wait>>(2)).Push(top);
+                    _top = wait.nested;
+                }
                 continue;
             }
             current = wait;

@@ -9,7 +9,7 @@ public enum WaitKind { Frame, FixedStep, EndOfFrame, Seconds, RealSeconds, Until
 public sealed class Wait
 {
     public WaitKind Kind { get; }
-    internal readonly double seconds;
+    internal double seconds;
     internal readonly Func<bool>? condition;
     internal readonly IEnumerator<Wait>? nested;
 
@@ -32,6 +32,21 @@ public sealed class Wait
 
     /// <summary>Resume once this many seconds of scaled game time have passed (never while the time scale is 0).</summary>
     public static Wait Seconds(double seconds) => new(WaitKind.Seconds, seconds);
+
+    /// <summary>
+    /// A wait of scaled seconds whose length is given each time it is yielded (<see cref="For"/>): a sequence
+    /// that waits in a loop then makes no garbage. The length is read the moment it is yielded, so one such
+    /// wait may serve any number of sequences.
+    /// </summary>
+    public static Wait ReusableSeconds() => new(WaitKind.Seconds);
+
+    /// <summary>This seconds wait, now lasting <paramref name="length"/> seconds.</summary>
+    public Wait For(double length)
+    {
+        if (Kind != WaitKind.Seconds || ReferenceEquals(this, Frame)) throw new InvalidOperationException($"only a reusable seconds wait takes a new length, not a {Kind} wait");
+        seconds = length;
+        return this;
+    }
 
     /// <summary>Resume once this many real seconds have passed, whatever the time scale.</summary>
     public static Wait RealSeconds(double seconds) => new(WaitKind.RealSeconds, seconds);

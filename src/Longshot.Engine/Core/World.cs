@@ -296,9 +296,17 @@ public sealed class World : IDisposable
 
     // ---- sequences and scheduled calls -----------------------------------------------------------
 
-    internal Sequence StartSequence(Component owner, IEnumerator<Wait> routine)
+    internal Sequence StartSequence(Component owner, IEnumerator<Wait> routine, Sequence? reuse = null)
     {
-        var s = new Sequence(owner, routine);
+        // Finished sequences leave the owner's list first: one being reused must not be listed twice.
+        owner.sequences?.RemoveAll(static q => !q.IsRunning);
+        Sequence s;
+        if (reuse != null && !reuse.IsRunning && reuse.Owner == owner)
+        {
+            s = reuse;
+            s.Restart(routine);
+        }
+        else s = new Sequence(owner, routine);
         if (!owner.Owner.activeInHierarchy || owner.destroyed)
         {
             Log.Write(LogLevel.Warning, $"{owner} cannot start a sequence while its object is inactive");
@@ -306,9 +314,12 @@ public sealed class World : IDisposable
             return s;
         }
         owner.sequences ??= new List<Sequence>(2);
-        owner.sequences.RemoveAll(static q => !q.IsRunning);
         owner.sequences.Add(s);
-        _sequences.Add(s);
+        if (!s.listed)
+        {
+            s.listed = true;
+            _sequences.Add(s);
+        }
         s.Advance(this);
         return s;
     }
@@ -324,7 +335,19 @@ public sealed class World : IDisposable
             if (s.IsReady(this, phase)) s.Advance(this);
             if (!s.IsRunning) finished = true;
         }
-        if (finished) _sequences.RemoveAll(static s => !s.IsRunning);
+        if (finished) DropFinishedSequences();
+    }
+
+    void DropFinishedSequences()
+    {
+        int kept = 0;
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning) _sequences[kept++] = s;
+            else s.listed = false;
+        }
+        _sequences.RemoveRange(kept, _sequences.Count - kept);
     }
 
     internal ScheduledCall Schedule(Component owner, Action action, double seconds, bool realTime)

@@ -19,6 +19,11 @@ public sealed class AnimationState
     readonly float[] _rotA, _rotB;
     readonly Vector2[] _posA, _posB, _sclA, _sclB;
     readonly bool[] _touchedA, _touchedB;
+    // Entries that left the state this frame wait in _dropped until no event of theirs is still to be
+    // raised, then go to _free for the next clip: changing clips makes no garbage.
+    readonly List<TrackEntry> _dropped = new(4);
+    readonly Stack<TrackEntry> _free = new(4);
+    bool _dispatching;
 
     public RigData Rig { get; }
     public float defaultMix = DefaultMix;
@@ -48,15 +53,18 @@ public sealed class AnimationState
         CheckTrack(track);
         var clip = ClipResolver.Resolve(Rig, name);
         var previous = _tracks[track];
-        var entry = new TrackEntry(track, name, clip, loop, 0, previous == null ? 0 : defaultMix);
+        var entry = NewEntry(track, name, clip, loop, 0, previous == null ? 0 : defaultMix);
         if (previous != null)
         {
+            Drop(previous.next);
             previous.next = null;
-            previous.mixingFrom = null; // a blend of a blend would keep old clips alive for nothing
+            Drop(previous.mixingFrom); // a blend of a blend would keep old clips alive for nothing
+            previous.mixingFrom = null;
             entry.mixingFrom = previous;
         }
         _tracks[track] = entry;
         Begin(entry);
+        Recycle();
         return entry;
     }
 
@@ -78,7 +86,7 @@ public sealed class AnimationState
             return entry;
         }
         while (last.next != null) last = last.next;
-        var queued = new TrackEntry(track, name, clip, loop, delay, defaultMix);
+        var queued = NewEntry(track, name, clip, loop, delay, defaultMix);
         last.next = queued;
         if (last == _tracks[track]) Schedule(last);
         return queued;
@@ -88,7 +96,36 @@ public sealed class AnimationState
     public void ClearTrack(int track)
     {
         CheckTrack(track);
+        if (_tracks[track] is { } entry)
+        {
+            Drop(entry.mixingFrom);
+            Drop(entry);
+        }
         _tracks[track] = null;
+        Recycle();
+    }
+
+    TrackEntry NewEntry(int track, string name, ClipData clip, bool loop, float delay, float mix)
+    {
+        if (_free.TryPop(out var entry))
+        {
+            entry.Reset(track, name, clip, loop, delay, mix);
+            return entry;
+        }
+        return new TrackEntry(track, name, clip, loop, delay, mix);
+    }
+
+    /// <summary>An entry, and the queue behind it, leaving the state.</summary>
+    void Drop(TrackEntry? entry)
+    {
+        for (var e = entry; e != null; e = e.next) _dropped.Add(e);
+    }
+
+    void Recycle()
+    {
+        if (_dispatching || _pending.Count > 0 || _dropped.Count == 0) return;
+        foreach (var e in _dropped) _free.Push(e);
+        _dropped.Clear();
     }
 
     static void CheckTrack(int track)
@@ -125,6 +162,7 @@ public sealed class AnimationState
                 var next = entry.next;
                 float carried = entry.TrackTime - next.startAt;
                 entry.next = null;
+                Drop(entry.mixingFrom);
                 entry.mixingFrom = null;
                 next.mixingFrom = entry;
                 _tracks[t] = next;
@@ -136,7 +174,11 @@ public sealed class AnimationState
             if (entry.mixingFrom != null)
             {
                 entry.mixTime += step;
-                if (entry.mixTime >= entry.MixDuration) entry.mixingFrom = null;
+                if (entry.mixTime >= entry.MixDuration)
+                {
+                    Drop(entry.mixingFrom);
+                    entry.mixingFrom = null;
+                }
             }
         }
         Dispatch();
@@ -183,19 +225,32 @@ public sealed class AnimationState
 
     void Dispatch()
     {
-        if (_pending.Count == 0) return;
-        // Handlers may start clips, and so add to the list: it is walked by index until it is empty.
-        for (int i = 0; i < _pending.Count; i++)
+        if (_pending.Count == 0)
         {
-            var (entry, what, name) = _pending[i];
-            switch (what)
+            Recycle();
+            return;
+        }
+        // Handlers may start clips, and so add to the list: it is walked by index until it is empty.
+        _dispatching = true;
+        try
+        {
+            for (int i = 0; i < _pending.Count; i++)
             {
-                case Happening.Started: Start?.Invoke(entry); break;
-                case Happening.Completed: entry.RaiseComplete(); Complete?.Invoke(entry); break;
-                default: entry.RaiseEvent(name!); Event?.Invoke(entry, name!); break;
+                var (entry, what, name) = _pending[i];
+                switch (what)
+                {
+                    case Happening.Started: Start?.Invoke(entry); break;
+                    case Happening.Completed: entry.RaiseComplete(); Complete?.Invoke(entry); break;
+                    default: entry.RaiseEvent(name!); Event?.Invoke(entry, name!); break;
+                }
             }
         }
-        _pending.Clear();
+        finally
+        {
+            _pending.Clear();
+            _dispatching = false;
+        }
+        Recycle();
     }
 
     /// <summary>Writes the tracks' pose into the skeleton (rest pose first) and composes it.</summary>

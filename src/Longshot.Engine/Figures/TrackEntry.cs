@@ -2,17 +2,19 @@ namespace Longshot.Engine.Figures;
 
 /// <summary>
 /// A clip playing (or queued) on a track. <see cref="Name"/> is the name that was asked for,
-/// <see cref="Clip"/> the clip it resolved to.
+/// <see cref="Clip"/> the clip it resolved to. Entries are reused by their animation state once they
+/// have left it (replaced and blended out, or dropped from the queue): hold one only while it is the
+/// track's current or queued clip, or for the moment after it was handed out.
 /// </summary>
 public sealed class TrackEntry
 {
-    public int Track { get; }
-    public string Name { get; }
-    public ClipData Clip { get; }
-    public bool Loop { get; }
+    public int Track { get; private set; }
+    public string Name { get; private set; }
+    public ClipData Clip { get; private set; }
+    public bool Loop { get; private set; }
 
     /// <summary>Seconds after the previous clip's end (for a looping one, the end of its cycle) that this one starts.</summary>
-    public float Delay { get; }
+    public float Delay { get; private set; }
 
     /// <summary>Seconds played since this entry started.</summary>
     public float TrackTime { get; internal set; }
@@ -37,12 +39,30 @@ public sealed class TrackEntry
 
     internal TrackEntry(int track, string name, ClipData clip, bool loop, float delay, float mix)
     {
+        Name = name;
+        Clip = clip;
+        Reset(track, name, clip, loop, delay, mix);
+    }
+
+    /// <summary>Makes a used entry a new one: nothing of its last clip (time, handlers, links) is left.</summary>
+    internal void Reset(int track, string name, ClipData clip, bool loop, float delay, float mix)
+    {
         Track = track;
         Name = name;
         Clip = clip;
         Loop = loop;
         Delay = delay;
         MixDuration = mix;
+        TrackTime = 0;
+        Completions = 0;
+        timeScale = 1f;
+        Complete = null;
+        Event = null;
+        next = null;
+        mixingFrom = null;
+        mixTime = 0;
+        startAt = float.NaN;
+        started = false;
     }
 
     /// <summary>The time inside the clip: wrapped when looping, held at the end when not.</summary>

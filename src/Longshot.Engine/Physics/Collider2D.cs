@@ -30,6 +30,12 @@ public abstract class Collider2D : Component
     internal AetherBody? ownBody;
     internal Matrix3x2 builtShapeMatrix;
     internal bool builtTrigger;
+    // The build before the last one, taken off its body but kept: a part that goes back to where it was on
+    // its body (a figure turning round and back) gets these pieces again instead of new ones.
+    internal List<Fixture> parked = new(1);
+    internal Matrix3x2 parkedMatrix;
+    internal AetherBody? parkedBody;
+    internal bool parkedTrigger;
     List<Shape> _shapeBuffer = new(1);
 
     /// <summary>The body this collider rides on; none when it stands on its own.</summary>
@@ -55,6 +61,8 @@ public abstract class Collider2D : Component
         rigidbody = null;
         ownBody = null;
         fixtures = new List<Fixture>(1);
+        parked = new List<Fixture>(1);
+        parkedBody = null;
         _shapeBuffer = new List<Shape>(1);
     }
 

@@ -437,8 +437,50 @@ public sealed class PhysicsWorld : IDisposable
     void Rebuild(Collider2D c)
     {
         var rb = c.rigidbody;
-        Detach(c, rebuilding: true);
-        Attach(c, rb);
+        var body = rb?.body;
+        if (body == null || c.ShapeSettingsChanged() || c.isTrigger != c.builtTrigger)
+        {
+            Detach(c, rebuilding: true);
+            Attach(c, rb);
+            return;
+        }
+        // Only the part's place on its body changed (a figure turned round): the pieces come off and are
+        // kept, and the pieces of the build before, when they fit the new place, go back on.
+        var toBody = ToBodySpace(World2D(c.Owner), new Vector2(body.Position.X, body.Position.Y), body.Rotation);
+        bool parkedFits = c.parked.Count > 0 && c.parkedBody == body && c.parkedTrigger == c.isTrigger && Near(toBody, c.parkedMatrix);
+        KeepTouchingAcrossRebuild(c);
+        foreach (var f in c.fixtures) body.Remove(f);
+        var reuse = c.parked;
+        c.parked = c.fixtures;
+        c.parkedMatrix = c.builtShapeMatrix;
+        c.parkedBody = body;
+        c.parkedTrigger = c.builtTrigger;
+        c.fixtures = reuse;
+        if (!parkedFits)
+        {
+            c.fixtures.Clear();
+            c.rigidbody = null;
+            Attach(c, rb);
+            return;
+        }
+        var matrix = c.parkedMatrix;
+        foreach (var f in c.fixtures) body.Add(f);
+        (c.builtShapeMatrix, c.parkedMatrix) = (toBody, matrix);
+        rb!.ApplyMass();
+    }
+
+    // A rebuild keeps the part's touching contacts alive; the next step decides whether they still touch.
+    void KeepTouchingAcrossRebuild(Collider2D c)
+    {
+        _pairScratch.Clear();
+        foreach (var pair in _solidTouching.Keys)
+            if (pair.Involves(c)) _pairScratch.Add(pair);
+        foreach (var pair in _pairScratch)
+        {
+            _solidTouching.Remove(pair);
+            _continuing.Add(pair);
+        }
+        _pairScratch.Clear();
     }
 
     /// <summary>
@@ -472,6 +514,11 @@ public sealed class PhysicsWorld : IDisposable
             c.rigidbody.ApplyMass();
         }
         c.fixtures.Clear();
+        if (!rebuilding)
+        {
+            c.parked.Clear();
+            c.parkedBody = null;
+        }
         c.rigidbody = null;
     }
 

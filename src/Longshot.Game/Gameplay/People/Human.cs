@@ -387,7 +387,7 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
         bool left = Owner.position.X > pointX;
         SetYaw(Owner, left ? 180f : 0f);
         if (talkText != null) SetYaw(talkText, left ? 0f : 180f);
-        ani?.SetAnimation(0, killWayPoint.waitAnim.ToString(), false);
+        ani?.SetAnimation(0, AnimName.Of(killWayPoint.waitAnim), false);
         ani?.AddAnimation(0, nameof(Anim.n2_smoke), true, 0f);
         killWayPoint.CheckCallback();
     }
@@ -600,7 +600,7 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
         ani?.AddAnimation(0, nameof(Anim.afraid_loop), true, 0f);
     }
 
-    void Play(Anim anim, bool loop) => ani?.SetAnimation(0, anim.ToString(), loop);
+    void Play(Anim anim, bool loop) => ani?.SetAnimation(0, AnimName.Of(anim), loop);
 
     void PlayRandom(List<string> clips, float volume)
     {

@@ -39,6 +39,8 @@ public sealed class ClockTimer : ShootableObject
         }
     }
 
+    readonly Wait _tick = Wait.ReusableSeconds();
+
     IEnumerator<Wait> Countdown()
     {
         // Each second is counted from the start, so the ring comes on time however the frames fall.
@@ -47,7 +49,7 @@ public sealed class ClockTimer : ShootableObject
         {
             SoundManager.Instance?.PlaySFX(beep, 0.4f, 0f);
             next += 1.0;
-            yield return Wait.Seconds(next - World.Time.time);
+            yield return _tick.For(next - World.Time.time);
             time--;
             if (sr != null && time >= 0 && time < listSprite.Count && !string.IsNullOrEmpty(listSprite[time])) sr.sprite = listSprite[time];
             ShowSeconds();

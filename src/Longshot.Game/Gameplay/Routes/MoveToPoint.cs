@@ -42,6 +42,16 @@ public sealed class MoveToPoint : Component
     // Bumped whenever the route is restarted or stopped, so an arrival whose own event did either
     // leaves the new state alone.
     int _routeVersion;
+    // What an arrival needs, made once per actor (the arrival's steps, its wait and the sequence that
+    // runs them): reaching a stop makes no garbage.
+    Arrival? _arrival;
+    Sequence? _arrivalSequence;
+
+    protected override void OnCopied(Component original)
+    {
+        _arrival = null;
+        _arrivalSequence = null;
+    }
 
     protected override void Start()
     {
@@ -86,9 +96,9 @@ public sealed class MoveToPoint : Component
         foreach (var p in wayPoints)
         {
             delayes.Add(p.waitTime);
-            idles.Add(p.waitAnim.ToString());
+            idles.Add(AnimName.Of(p.waitAnim));
             speeds.Add(p.walkSpeed / 100f);
-            anims.Add(p.walkAnim.ToString());
+            anims.Add(AnimName.Of(p.walkAnim));
         }
 
         delayTime = delayes[0];
@@ -186,7 +196,18 @@ public sealed class MoveToPoint : Component
         if (distance < ArriveDistance)
         {
             if (idles[count] == DoorName) PassDoor();
-            StartSequence(Arrive(count));
+            if (_arrivalSequence is { IsRunning: true })
+            {
+                // Walking again before the last stop's wait is over (the level let the actor go): that
+                // arrival goes on, and this one gets steps of its own.
+                var extra = new Arrival(this);
+                extra.Begin(count);
+                StartSequence(extra);
+                return;
+            }
+            _arrival ??= new Arrival(this);
+            _arrival.Begin(count);
+            _arrivalSequence = StartSequence(_arrival, _arrivalSequence);
             return;
         }
 
@@ -220,43 +241,93 @@ public sealed class MoveToPoint : Component
         Owner.localPosition = new Vector3(to.X, to.Y, p.Z);
     }
 
-    IEnumerator<Wait> Arrive(int i)
+    /// <summary>
+    /// What happens at a stop, in two steps around the stop's wait: the stop's event, the turn of the
+    /// route at its ends and the waiting clip; then, the wait over, the stop's after-event, the walk and
+    /// the turn towards the next stop. One per actor, used again at every stop.
+    /// </summary>
+    sealed class Arrival : IEnumerator<Wait>
     {
-        int version = _routeVersion;
-        var point = wayPoints[i];
-        SetLayer(point.waitLayer, point.waitDepth);
-        point.CheckCallback();
-        if (version != _routeVersion) yield break; // the stop's event sent the actor elsewhere
+        readonly MoveToPoint _m;
+        int _i, _version, _step;
+        float _x;
+        bool _door;
+        WayPoint? _point;
+        Wait? _current;
+        readonly Wait _hold = Wait.ReusableSeconds();
 
-        canMove = false;
-        float x = wayPointPositions[i].X;
-        count += dir;
-        if (count >= wayPointPositions.Count || count < 0)
+        public Arrival(MoveToPoint m) => _m = m;
+
+        public Wait Current => _current!;
+        object System.Collections.IEnumerator.Current => _current!;
+
+        public void Begin(int stop)
         {
-            if (!isLoop)
+            _i = stop;
+            _step = 0;
+            _current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var m = _m;
+            switch (_step)
             {
-                canMove = false;
-                Play(idles[i]);
-                yield break;
+                case 0:
+                {
+                    _step = 2;
+                    _version = m._routeVersion;
+                    var point = _point = m.wayPoints[_i];
+                    m.SetLayer(point.waitLayer, point.waitDepth);
+                    point.CheckCallback();
+                    if (_version != m._routeVersion) return false; // the stop's event sent the actor elsewhere
+
+                    m.canMove = false;
+                    _x = m.wayPointPositions[_i].X;
+                    m.count += m.dir;
+                    if (m.count >= m.wayPointPositions.Count || m.count < 0)
+                    {
+                        if (!m.isLoop)
+                        {
+                            m.canMove = false;
+                            m.Play(m.idles[_i]);
+                            return false;
+                        }
+                        m.dir = -m.dir;
+                        m.count = m.count < 0 ? 1 : m.wayPointPositions.Count - 2;
+                    }
+                    m._leaving = _i;
+
+                    _door = m.idles[_i] == DoorName;
+                    if (m.delayes[_i] > 0 && !_door) m.Play(m.idles[_i]);
+                    _current = _hold.For(m.delayes[_i]);
+                    _step = 1;
+                    return true;
+                }
+                case 1:
+                {
+                    _step = 2;
+                    _current = null;
+                    var point = _point!;
+                    point.CheckCallbackAfter();
+                    if (_version != m._routeVersion) return false;
+                    m.Play(m.anims[_i]);
+                    if (!(_door && m.delayes[_i] > 0))
+                    {
+                        m.Face(m.wayPointPositions[m.count].X < _x);
+                        m.SetLayer(point.walkLayer, point.walkDepth);
+                    }
+                    m.canMove = true;
+                    return false;
+                }
+                default:
+                    return false;
             }
-            dir = -dir;
-            count = count < 0 ? 1 : wayPointPositions.Count - 2;
         }
-        _leaving = i;
 
-        bool door = idles[i] == DoorName;
-        if (delayes[i] > 0 && !door) Play(idles[i]);
-        yield return Wait.Seconds(delayes[i]);
+        public void Reset() => _step = 0;
 
-        point.CheckCallbackAfter();
-        if (version != _routeVersion) yield break;
-        Play(anims[i]);
-        if (!(door && delayes[i] > 0))
-        {
-            Face(wayPointPositions[count].X < x);
-            SetLayer(point.walkLayer, point.walkDepth);
-        }
-        canMove = true;
+        public void Dispose() => _step = 2;
     }
 
     void Face(bool left)
