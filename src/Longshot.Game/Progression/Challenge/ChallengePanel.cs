@@ -304,7 +304,9 @@ public sealed class ChallengePanel : Panel
 
     public static readonly Vector2 Size = new(960, 1490);
     public const float Top = 222;
-    const float StageTop = 100, StageHeight = 440, FigureHeight = 300;
+    const float StageTop = 100, StageHeight = 440, FigureHeight = 280;
+    /// <summary>Where each preview stands across the stage, from its middle: the first in the middle, so a lone one is centred.</summary>
+    static readonly float[] PreviewAt = [0, -280, 280];
 
     /// <summary>Builds the closed panel under <paramref name="parent"/> (the panel manager's object).</summary>
     public static ChallengePanel Create(SceneObject parent)
@@ -327,14 +329,14 @@ public sealed class ChallengePanel : Panel
         stageImg.sortingOrder = PanelBuilder.ContentOrder - 1;
         stageImg.raycastTarget = false;
         var bannerObj = new SceneObject(world, "Board", stage);
-        RectTransform.On(bannerObj).Pin(Vector2.Zero, new Vector2(640, 130), new Vector2(120, 14));
+        RectTransform.On(bannerObj).Pin(Vector2.Zero, new Vector2(560, 104), new Vector2(160, 10));
         var banner = bannerObj.AddComponent<Image>();
         banner.sprite = "ui/banner_protect";
         banner.sortingLayer = layer;
         banner.sortingOrder = PanelBuilder.ContentOrder;
         banner.raycastTarget = false;
         var plateObj = new SceneObject(world, "Suspect", stage);
-        RectTransform.On(plateObj).Pin(Vector2.Zero, new Vector2(420, 84), new Vector2(230, 30));
+        RectTransform.On(plateObj).Pin(Vector2.Zero, new Vector2(380, 70), new Vector2(250, 22));
         var plate = plateObj.AddComponent<Image>();
         plate.color = Theme.Paper;
         plate.cornerRadius = 20;
@@ -343,11 +345,11 @@ public sealed class ChallengePanel : Panel
         plate.sortingLayer = layer;
         plate.sortingOrder = PanelBuilder.ContentOrder + 1;
         plate.raycastTarget = false;
-        var who = PanelBuilder.Label(plateObj, "", 52, Theme.Ink, layer, PanelBuilder.ContentOrder + 2);
+        var who = PanelBuilder.Label(plateObj, "", 46, Theme.Ink, layer, PanelBuilder.ContentOrder + 2);
         RectTransform.On(who.Owner).Stretch(16, 4, 16, 4);
         who.wordWrap = false;
         who.autoSize = true;
-        who.maxFontSize = 52;
+        who.maxFontSize = 46;
         who.minFontSize = 26;
         for (int p = 0; p < Previews; p++)
         {
@@ -360,7 +362,7 @@ public sealed class ChallengePanel : Panel
             figure.sortingOrder = PanelBuilder.ContentOrder + 3;
             var pin = figureObj.AddComponent<CanvasFigure>();
             pin.figure = figure;
-            pin.feet = origin + new Vector2(480 + (p - 1) * 280, StageTop + StageHeight - 26);
+            pin.feet = origin + new Vector2(480 + PreviewAt[p], StageTop + StageHeight - 24);
             pin.height = FigureHeight;
             panel.targetAnis.Add(figure);
         }

@@ -85,12 +85,20 @@ public sealed class ChallengeSmallButton : Component
     {
         var world = parent.World;
         var obj = new SceneObject(world, "Quick" + ((int)mode).ToString(CultureInfo.InvariantCulture), parent);
-        RectTransform.On(obj).Pin(Vector2.Zero, new Vector2(icon, icon), topLeft);
-        var img = obj.AddComponent<Image>();
+        // The tap area takes the icon and its count; the button's own tint stays off the icon, which shows the lock.
+        RectTransform.On(obj).Pin(Vector2.Zero, new Vector2(icon, icon + 52), topLeft);
+        var area = obj.AddComponent<Image>();
+        area.color = ColorF.White.WithAlpha(0f);
+        area.sortingLayer = layer;
+        area.sortingOrder = PanelBuilder.ButtonOrder - 1;
+        var button = obj.AddComponent<Button>();
+        button.targetGraphic = area;
+        var iconObj = new SceneObject(world, "Icon", obj);
+        RectTransform.On(iconObj).Pin(Vector2.Zero, new Vector2(icon, icon), Vector2.Zero);
+        var img = iconObj.AddComponent<Image>();
         img.sortingLayer = layer;
         img.sortingOrder = PanelBuilder.ButtonOrder;
-        var button = obj.AddComponent<Button>();
-        button.targetGraphic = img;
+        img.raycastTarget = false;
         // The count sits under the icon on a plate of its own, so it reads on any backdrop.
         var plate = new SceneObject(world, "Plate", obj);
         RectTransform.On(plate).Pin(Vector2.Zero, new Vector2(icon + 30, 50), new Vector2(-15, icon + 2));

@@ -16,6 +16,7 @@ public sealed class NewChallengePanel : Panel
 {
     public const string NewModeKey = "/NewChallenge/Newmodeisunlocked";
     public const string NewLevelsKey = "/NewChallenge/Newlevelsareunlocked";
+    public const string CampaignKey = "Challenge/YourCampaign";
     public const double BriefingDelay = 0.4, ModeSoundDelay = 1.2;
 
     public static NewChallengePanel? Instance => World.Current?.Instances.Get<NewChallengePanel>();
@@ -75,7 +76,7 @@ public sealed class NewChallengePanel : Panel
         var texts = World.Texts;
         var game = (GameMode)currentMode;
         if (modeText != null) modeText.text = ModeLine(texts, game);
-        if (lvText != null) lvText.text = texts.Get(ChallengeUnlock.LevelKey) + " " + ChallengeUnlock.NormalLevel().ToString("000", CultureInfo.InvariantCulture);
+        if (lvText != null) lvText.text = texts.Get(CampaignKey) + ": " + texts.Get(ChallengeUnlock.LevelKey) + " " + ChallengeUnlock.NormalLevel().ToString("000", CultureInfo.InvariantCulture);
         // A mode the player has not played yet is news in itself; later it is its next batch of levels.
         if (unlockText != null) unlockText.text = texts.Get(ChallengeUnlock.Done(game) == 0 ? NewModeKey : NewLevelsKey);
     }
