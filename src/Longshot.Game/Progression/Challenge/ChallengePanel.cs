@@ -92,6 +92,7 @@ public sealed class ChallengePanel : Panel
         int i = (int)mode - 1;
         if (boardImg != null) boardImg.sprite = i >= 0 && i < modeSprites.Count ? modeSprites[i] : null;
         Show();
+        PausedBackKey.ReleaseSoon(this);
         LevelPanel.SetQuitGuard(true);
         StopSequence(_previews);
         _previews = StartSequence(SetUpPreviews(level, mode));
@@ -228,7 +229,7 @@ public sealed class ChallengePanel : Panel
     }
 
     /// <summary>Whether the previews still wait for the level's scene.</summary>
-    public bool PreviewsPending => _previews != null;
+    public bool PreviewsPending => _previews is { IsRunning: true };
 
     // ---- the buttons ----------------------------------------------------------------------------------
 

@@ -101,7 +101,7 @@ public sealed class LevelChallengePanel : Panel
     {
         int total = TotalLevels;
         int u = Math.Min(ChallengeUnlock.Reached(currentMode), total);
-        int n = Math.Min(u, Controller.Instance?.GetMaxLevel(currentMode, ChallengeUnlock.NormalLevel()) ?? 0);
+        int n = Math.Min(u, Controller.Instance?.GetMaxLevel(currentMode, PrefInfo.GetTotalUnlockedLevel(GameMode.Normal)) ?? 0);
         for (int i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
