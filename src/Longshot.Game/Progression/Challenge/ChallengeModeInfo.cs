@@ -179,10 +179,10 @@ public sealed class ChallengeModeInfo : Component
         var button = obj.AddComponent<Button>();
         button.targetGraphic = card;
 
-        var name = PanelBuilder.Label(obj, "", new Vector2(8, 10), new Vector2(size.X - 16, 44), 34, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
+        var name = PanelBuilder.Label(obj, "", new Vector2(4, 12), new Vector2(size.X - 8, 40), 28, Theme.Text, layer, PanelBuilder.ButtonTextOrder);
         name.wordWrap = false;
         name.autoSize = true;
-        name.maxFontSize = 34;
+        name.maxFontSize = 28;
         name.minFontSize = 18;
         float icon = MathF.Min(size.X - 60, size.Y * 0.36f);
         var iconObj = new SceneObject(world, "Icon", obj);

@@ -414,6 +414,9 @@ public sealed class ChallengePanel : Panel
 
         var ad = PanelBuilder.Button(window, "AdStart", ButtonRole.Reward, "", new Vector2(40, 1250), new Vector2(430, 150), layer, out var adLabel);
         adLabel.key = "Challenge/StartWithAd";
+        // Beside its badge the advert's words have less room than START: they are set a size smaller.
+        adLabel.fontSize = 44;
+        adLabel.maxFontSize = 44;
         RectTransform.On(adLabel.Owner).Stretch(96, 6, 20, 150 * (12f / 132f) + 6);
         var badgeObj = new SceneObject(world, "AdBadge", ad.Owner);
         RectTransform.On(badgeObj).Pin(Vector2.Zero, new Vector2(70, 70), new Vector2(20, 30));
