@@ -83,13 +83,18 @@ public sealed class ChallengeModeTests : IDisposable
     }
 
     [Fact]
-    public void A_mode_with_every_open_level_done_shows_the_done_mark_and_no_badge()
+    public void A_mode_with_every_open_level_done_shows_the_done_mark_still_instead_of_the_badge()
     {
-        Menu(Levels(GameMode.Wanted, 20), rank: 8, normal: 1, reached: new() { [GameMode.Wanted] = 6 });
-        Assert.Equal("LEVEL 05/05", Card(GameMode.Wanted).text!.text);
-        Assert.False(Card(GameMode.Wanted).notiObj!.activeSelf);
-        Assert.Equal("ui/mark_ok", Card(GameMode.Wanted).notiImg!.sprite);
-        Assert.False(Quick(GameMode.Wanted).notiObj!.activeSelf);
+        var menu = Menu(Levels(GameMode.Wanted, 20), rank: 8, normal: 1, reached: new() { [GameMode.Wanted] = 6 });
+        var card = Card(GameMode.Wanted);
+        Assert.Equal("LEVEL 05/05", card.text!.text);
+        foreach (var (badge, image) in new[] { (card.notiObj!, card.notiImg!), (Quick(GameMode.Wanted).notiObj!, Quick(GameMode.Wanted).notiImg!) })
+        {
+            Assert.True(badge.activeSelf);
+            Assert.Equal("ui/mark_ok", image.sprite);
+            menu.Host.StepFrames(10);
+            Assert.Equal(1f, badge.localScale.X);
+        }
     }
 
     [Fact]
@@ -298,5 +303,21 @@ public sealed class ChallengeModeTests : IDisposable
                 Assert.True(Home.Owner.activeSelf);
                 break;
         }
+    }
+
+    [Fact]
+    public void The_range_tapped_while_the_list_closes_stays_up_when_the_list_has_gone()
+    {
+        var menu = Menu(Levels(GameMode.Defend, 10), rank: 0, normal: 1);
+        menu.Tap(Card(GameMode.Defend).panelObj!);
+        var close = List.Owner.GetComponentsInChildren<Button>().Single(b => b.Owner.name == "Close").Graphic!.ScreenRect;
+        menu.Host.Click(new Vector2(close.x + close.width / 2, close.y + close.height / 2));
+        menu.Host.Step();
+        Assert.True(List.IsClosing, "the list was not on its way out");
+        menu.Tap(Home.Owner.Find("Practice")!);
+        menu.Host.RunFor(1);
+        Assert.False(List.IsVisible);
+        Assert.NotNull(menu.Host.World.FindObjectOfType<Longshot.Game.Gameplay.Practice.RangeHud>());
+        Assert.False(Home.Owner.activeSelf, "the home screen came back over the range");
     }
 }

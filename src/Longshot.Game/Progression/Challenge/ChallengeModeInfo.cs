@@ -81,6 +81,8 @@ public sealed class ChallengeModeInfo : Component
             if (text != null) text.text = texts.Get(ChallengeUnlock.LevelKey) + " " + ChallengeUnlock.Progress(mode);
             if (notiImg != null) notiImg.sprite = done < open ? noticeSprite : markDoneSprite;
             if (done < open && (!isQuickPlay || PrefInfo.GetTotalUnlockedLevel(GameMode.Normal) >= QuickPlayBadgeFrom)) notiObj?.SetActive(true);
+            // Every open level won: the done mark, standing still.
+            else if (done >= open) notiObj?.SetActive(true);
         }
         else
         {
@@ -107,7 +109,7 @@ public sealed class ChallengeModeInfo : Component
 
     protected override void Update()
     {
-        if (notiObj is not { activeSelf: true }) return;
+        if (notiObj is not { activeSelf: true } || notiImg?.sprite != noticeSprite) return;
         Pulse(notiObj, 1f + MathF.Sin(_a) * PulseDepth);
         _a += PulseStep;
     }

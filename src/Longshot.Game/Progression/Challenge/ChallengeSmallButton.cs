@@ -52,6 +52,8 @@ public sealed class ChallengeSmallButton : Component
             }
             if (notiImg != null) notiImg.sprite = done < open ? noticeSprite : markDoneSprite;
             if (done < open && (!isQuickPlay || PrefInfo.GetTotalUnlockedLevel(GameMode.Normal) >= ChallengeModeInfo.QuickPlayBadgeFrom)) notiObj?.SetActive(true);
+            // Every open level won: the done mark, standing still.
+            else if (done >= open) notiObj?.SetActive(true);
         }
         else
         {
@@ -73,7 +75,7 @@ public sealed class ChallengeSmallButton : Component
 
     protected override void Update()
     {
-        if (notiObj is not { activeSelf: true }) return;
+        if (notiObj is not { activeSelf: true } || notiImg?.sprite != noticeSprite) return;
         ChallengeModeInfo.Pulse(notiObj, 1f + MathF.Sin(_a) * ChallengeModeInfo.PulseDepth);
         _a += ChallengeModeInfo.PulseStep;
     }

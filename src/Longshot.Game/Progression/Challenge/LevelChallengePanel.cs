@@ -41,6 +41,9 @@ public sealed class LevelChallengePanel : Panel
     public bool doPlayNormalLevel;
     public int currentLevel;
 
+    // Opened over a level (the home screen away, a map up): putting the list away leaves that level.
+    bool _overLevel;
+
     public override void PostInit()
     {
         World.Instances.Set(this);
@@ -61,6 +64,7 @@ public sealed class LevelChallengePanel : Panel
     {
         if (ResultPanel.Instance is { IsOpen: true } win) win.Close();
         currentMode = mode;
+        _overLevel = MenuController.Instance?.home is { Owner.activeSelf: false } && GameController.Instance?.isLevelMapActive?.Invoke() == true;
         int m = (int)mode;
         if (modeNamePanel != null) modeNamePanel.outlineColor = m < modeColors.Count ? modeColors[m] : ChallengeLook.LockedOutline;
         LevelPanel.SetQuitGuard(true);
@@ -192,11 +196,14 @@ public sealed class LevelChallengePanel : Panel
 
     protected override void OnDisable() => LevelPanel.SetQuitGuard(false);
 
-    /// <summary>Put away: a list left over a level nobody goes back to (from its pause screen) takes the player home.</summary>
+    /// <summary>
+    /// Put away: a list that stood over a level nobody goes back to takes the player home. Opened from the home
+    /// screen it leaves alone whatever the player went to meanwhile (the range, the armory).
+    /// </summary>
     public override void Deactive()
     {
-        bool homeShowing = MenuController.Instance?.home is { Owner.activeSelf: true };
-        bool leave = !doPlayNormalLevel && !homeShowing;
+        bool leave = !doPlayNormalLevel && _overLevel && MenuController.Instance?.home is { Owner.activeSelf: false };
+        _overLevel = false;
         doPlayNormalLevel = false;
         base.Deactive();
         if (!leave) return;
