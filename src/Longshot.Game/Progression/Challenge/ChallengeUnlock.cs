@@ -22,7 +22,9 @@ public static class ChallengeUnlock
     public static int Rank() => PrefInfo.GetRank();
 
     /// <summary>The picture of a rank (the rank system's icons answer here too); one badge for every rank today.</summary>
-    public static string RankIcon(int rank) => rank >= 0 ? "ui/rank" : "ui/rank";
+    public static string RankIcon(int rank) => RankSprite;
+
+    public const string RankSprite = "ui/rank";
 
     /// <summary>Levels of <paramref name="mode"/> the player may play: 0 while the rank is too low.</summary>
     public static int Open(GameMode mode)
