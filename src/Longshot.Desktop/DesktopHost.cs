@@ -125,7 +125,7 @@ public static class DesktopHost
             else if (practice) GameBootstrap.StartPractice(world);
             else if (options.Level is { IsPractice: false } level)
             {
-                if (MissingLevelNote(world, level) is { } note) Console.Error.WriteLine(note);
+                if (LevelStartNote.For(world, level) is { } note) Console.Error.WriteLine(note);
                 GameBootstrap.StartLevel(world, level.Mode, level.Number);
             }
             else GameBootstrap.Start(world);
@@ -150,20 +150,6 @@ public static class DesktopHost
         log.Dispose();
         GameWindow.Close();
         return exitCode;
-    }
-
-    /// <summary>What to tell the player on the console when a level asked for cannot be played; null when it can.</summary>
-    static string? MissingLevelNote(World world, LevelStart level)
-    {
-        var scene = Controller.GetScene(level.Number, level.Mode);
-        var catalog = LevelContent.CreateCatalog(world);
-        var file = catalog.FileOf(scene) ?? scene;
-        return catalog.Find(scene).Status switch
-        {
-            Engine.Content.LevelStatus.Missing => $"--level {level}: there is no level file {file}; the game opens at home",
-            Engine.Content.LevelStatus.Malformed => $"--level {level}: the level file {file} has errors (see the log); the game opens at home",
-            _ => null,
-        };
     }
 
     static bool ResetProfile(ProfilePaths paths, IClock clock, ILogSink log)

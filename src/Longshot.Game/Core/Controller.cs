@@ -144,7 +144,7 @@ public sealed class Controller : Component
     /// <summary>How many levels of a challenge mode may be played: 0 below the mode's rank, else five per threshold passed.</summary>
     public int GetMaxLevel(GameMode mode, int totalUnlockedLevel)
     {
-        if (PrefInfo.GetRank() < rankUnlock[(int)mode]) return 0;
+        if (Progression.Challenge.ChallengeUnlock.Rank() < rankUnlock[(int)mode]) return 0;
         if (mode == GameMode.Normal) return GetTotalLevel(mode);
         int n = totalUnlockedLevel == -1 ? PrefInfo.GetTotalUnlockedLevel(GameMode.Normal) : totalUnlockedLevel;
         int row = (int)mode - 1, below = 0;
@@ -157,7 +157,7 @@ public sealed class Controller : Component
     public (int row, bool isFirst) IsAtUnlockLevel(int currentLevel)
     {
         var played = GameController.Instance?.mode ?? GameMode.Normal;
-        if (PrefInfo.GetRank() >= rankUnlock[(int)played])
+        if (Progression.Challenge.ChallengeUnlock.Rank() >= rankUnlock[(int)played])
         {
             for (int row = 0; row < levelUnlock.GetLength(0); row++)
                 for (int col = 0; col < levelUnlock.GetLength(1); col++)

@@ -104,6 +104,7 @@ public static class MenuScenes
         };
         root.AddComponent(controller);
         controller.openMissionBriefing = static level => Progression.MissionPanel.Instance?.SetUp(level, GameMode.Normal);
+        Progression.Challenge.ChallengeScreens.Connect(controller, flow);
         root.AddComponent(new MenuController { home = screen });
         // The armory loads with the menu (its board string, the time the game was closed); its screen opens from the menu.
         var board = Armory.ArmoryScreen.Build(root);

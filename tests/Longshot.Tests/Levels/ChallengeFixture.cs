@@ -32,7 +32,10 @@ public abstract class ChallengeFixture : IDisposable
     protected static TutorialPanel Guide => TutorialPanel.Instance!;
 
     /// <summary>Writes the content folder and starts level 1 of <paramref name="mode"/> from the command line; nothing is stepped yet.</summary>
-    protected void Launch(GameMode mode, params GameMode[] catalogued)
+    protected void Launch(GameMode mode, params GameMode[] catalogued) => Launch(mode, 1, catalogued);
+
+    /// <summary>As <c>--level MODE:N</c> with any level number, there or not.</summary>
+    protected void Launch(GameMode mode, int level, params GameMode[] catalogued)
     {
         var shipped = GameHost.FindContentRoot();
         Directory.CreateDirectory(Path.Combine(Root, "levels"));
@@ -58,7 +61,7 @@ public abstract class ChallengeFixture : IDisposable
         File.WriteAllText(Path.Combine(Root, MissionCatalogLoader.RelativePath), missions + "\n}\n");
 
         _host = Longshot.Tests.Core.Boot.Host(contentRoot: Root);
-        GameBootstrap.StartLevel(Host.World, mode, 1);
+        GameBootstrap.StartLevel(Host.World, mode, level);
         // A player past the first mission's lessons.
         PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
         PrefInfo.SetInt(ProfileKeys.FirstKill, 1);

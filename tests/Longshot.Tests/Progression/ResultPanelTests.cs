@@ -224,8 +224,10 @@ public class ResultPanelTests : ResultFixture
         Tap(Win.playChallengeObj.GetComponentInChildren<Button>()!.targetGraphic!);
         Host.RunFor(0.5);
         Assert.False(Win.IsVisible);
-        Assert.True(MenuController.Instance.home!.Owner.activeSelf);
-        Assert.True(Longshot.Tests.Screens.GuideDialog.Says(Host, Host.World.Texts.Get("/Tut/Holdup")), "the guide did not say hold up");
+        // The mode's next level is a guarded walk: its briefing comes first.
+        var briefing = ChallengePanel.Instance!;
+        Assert.True(briefing.IsOpen, "the challenge's button did not brief its next level");
+        Assert.Equal((1, GameMode.Protect), (briefing.currentLevel, briefing.currentMode));
     }
 
     [Theory]

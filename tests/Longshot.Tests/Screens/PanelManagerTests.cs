@@ -110,7 +110,11 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(Longshot.Game.Armory.HowToMergePanel.Instance);
         Assert.NotNull(Longshot.Game.Armory.MergePopUp.Instance);
         Assert.NotNull(Longshot.Game.Armory.DeletePanel.Instance);
-        Assert.Equal(29, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(LevelChallengePanel.Instance);
+        Assert.NotNull(ChallengePanel.Instance);
+        Assert.NotNull(NewChallengePanel.Instance);
+        Assert.NotNull(FinishChallengePanel.Instance);
+        Assert.Equal(33, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

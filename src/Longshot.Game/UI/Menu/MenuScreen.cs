@@ -27,13 +27,13 @@ public sealed class MenuScreen : Component
     {
         var bg = Add<Image>("Background", new RectF(0, 0, Canvas.Width, Canvas.Height));
         bg.color = Theme.Night;
-        var band = Add<Image>("Band", new RectF(0, 300, Canvas.Width, 360));
+        var band = Add<Image>("Band", new RectF(0, 300, Canvas.Width, 256));
         band.color = Theme.Dusk;
-        var title = Add<Text>("Title", new RectF(0, 360, Canvas.Width, 160));
+        var title = Add<Text>("Title", new RectF(0, 316, Canvas.Width, 160));
         title.text = "LONGSHOT";
         title.fontSize = 150;
         title.color = Theme.Gold;
-        var sub = Add<Text>("Subtitle", new RectF(0, 530, Canvas.Width, 70));
+        var sub = Add<Text>("Subtitle", new RectF(0, 474, Canvas.Width, 70));
         sub.text = "one shot, one chance";
         sub.fontSize = 46;
         sub.color = Theme.Muted;
@@ -55,6 +55,9 @@ public sealed class MenuScreen : Component
         play.onClick.Add(() => LevelPanel.Instance?.SetUp());
         var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(470, 1360), new System.Numerics.Vector2(490, 150), panel.sortingLayer, out _);
         practice.onClick.Add(() => Gameplay.Practice.PracticeRange.Open(World));
+
+        // Until the home screen lands, the challenge modes: their cards across the top, quick play under the title.
+        Progression.Challenge.ChallengeRow.Build(Owner, panel.sortingLayer);
 
         var armory = PanelBuilder.Button(Owner, "Armory", ButtonRole.Main, World.Texts.Get("/Menu/Armory"), new System.Numerics.Vector2(120, 1530), new System.Numerics.Vector2(840, 150), panel.sortingLayer, out _);
         armory.onClick.Add(OpenArmory);

@@ -28,6 +28,7 @@ public static class PanelSet
         ComingSoonPanel.Create(holder);
         MissionPanel.Create(holder);
         MissionDetailPanel.Create(holder);
+        Progression.Challenge.ChallengeScreens.Create(holder);
         // The in-level HUD and its screens, under the messages that may speak over them.
         HudBuilder.Build(holder);
         HIntPanel.Create(holder);
