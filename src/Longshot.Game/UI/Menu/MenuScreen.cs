@@ -38,6 +38,12 @@ public sealed class MenuScreen : Component
         sub.fontSize = 46;
         sub.color = Theme.Muted;
 
+        // The rank, over the title; a tap shows what the next rank gives.
+        var rankBar = Progression.Ranks.RankPointBar.Create(Owner, new System.Numerics.Vector2(180, 120), 720, bg.sortingLayer, false, 2);
+        var toNextRank = rankBar.Owner.AddComponent<Button>();
+        toNextRank.targetGraphic = rankBar.GetComponent<Image>();
+        toNextRank.onClick.Add(() => Progression.Ranks.RankPanel.Instance?.SetUp());
+
         var panel = Add<Image>("Balances", new RectF(120, 760, 840, 560));
         panel.color = Theme.Panel;
         panel.cornerRadius = Theme.CornerRadius;
@@ -132,7 +138,7 @@ public sealed class MenuScreen : Component
         if (_coins == null) return;
         _coins.text = PrefInfo.GetCoin().ToString("N0", CultureInfo.InvariantCulture);
         _gems!.text = PrefInfo.GetGem().ToString(CultureInfo.InvariantCulture);
-        _rank!.text = (PrefInfo.GetRank() + 1).ToString(CultureInfo.InvariantCulture);
+        _rank!.text = PrefInfo.GetRank().ToString(CultureInfo.InvariantCulture);
         _missions!.text = PrefInfo.GetTotalUnlockedLevel(GameMode.Normal).ToString(CultureInfo.InvariantCulture);
         _nextRefresh = World.Time.realtime + 0.5;
     }
