@@ -110,7 +110,10 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(Longshot.Game.Armory.HowToMergePanel.Instance);
         Assert.NotNull(Longshot.Game.Armory.MergePopUp.Instance);
         Assert.NotNull(Longshot.Game.Armory.DeletePanel.Instance);
-        Assert.Equal(29, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(Longshot.Game.Progression.Ranks.RankUpPanel.Instance);
+        Assert.NotNull(Longshot.Game.Progression.Ranks.RankPanel.Instance);
+        Assert.NotNull(Longshot.Game.Progression.Challenge.NewChallengePanel.Instance);
+        Assert.Equal(32, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

@@ -145,6 +145,8 @@ public sealed class RankManager : Component
         PrefInfo.SetNextRankEXP(state.next);
         PrefInfo.SetRank(state.rank);
         PrefInfo.SetRankEXP(state.exp);
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].isEndGame) list[i].UpdateProgress(state.rank, state.exp, state.next);
         // Rank 0 is where everyone starts: there is nothing to celebrate.
         if (state.rank > 0 && !owed.Contains(state.rank)) owed.Add(state.rank);
         _notBefore = World.Time.time + FirstRankDelay;

@@ -32,7 +32,7 @@ public sealed class RankPanel : Panel
     public void SetUp()
     {
         var catalogue = Catalogue;
-        int rank = RankManager.Instance?.GetRank() ?? PrefInfo.GetRank();
+        int rank = PrefInfo.GetRank();
         previewRank = rank < catalogue.LastRank ? rank + 1 : -1;
         ShowRank();
         RankRewardSlots.Clear(slots);

@@ -110,8 +110,10 @@ public sealed class RankPointBar : Component
             while (timer >= CountInterval && counted < xp)
             {
                 timer -= CountInterval;
-                counted += step;
-                int e = (int)Math.Min(int.MaxValue, (long)shown.exp + step), n = shown.next, r = shown.rank;
+                // The last step takes only what is left, so the count never runs past the total and back.
+                int add = Math.Min(step, xp - counted);
+                counted += add;
+                int e = (int)Math.Min(int.MaxValue, (long)shown.exp + add), n = shown.next, r = shown.rank;
                 while (n > 0 && e >= n && r < last)
                 {
                     e -= n;

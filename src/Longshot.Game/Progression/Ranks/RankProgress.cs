@@ -39,14 +39,14 @@ public static class RankProgress
         if (xp <= 0) return from;
         int r = Math.Max(0, from.rank);
         int n = from.next > 0 ? from.next : RequirementOf(r);
-        int e = (int)Math.Min(int.MaxValue, Math.Max(0L, from.exp) + xp);
+        long e = Math.Max(0L, from.exp) + xp;
         if (e >= n && r < lastRank)
         {
             e -= n;
             r++;
             n = Doubled(n);
         }
-        return new RankState(r, e, n);
+        return new RankState(r, (int)Math.Min(int.MaxValue, e), n);
     }
 
     /// <summary>The step an experience bar counts <paramref name="xp"/> up in: 1 below 26, else the whole part of its square root.</summary>
