@@ -45,10 +45,12 @@ public sealed class RankScreensTests : RankFixture
     [InlineData(6, 1)]
     [InlineData(8, 2)]
     [InlineData(12, 6)]
+    // The back key closes it as COLLECT does.
+    [InlineData(6, 1, true)]
     // Ranks that open no mode announce nothing.
     [InlineData(7, 0)]
     [InlineData(13, 0)]
-    public void Closing_the_rank_up_screen_announces_the_mode_the_rank_opens_the_first_time_only(int rank, int mode)
+    public void Closing_the_rank_up_screen_announces_the_mode_the_rank_opens_the_first_time_only(int rank, int mode, bool byBackKey = false)
     {
         Start();
         for (int time = 0; time < 2; time++)
@@ -58,7 +60,9 @@ public sealed class RankScreensTests : RankFixture
             AwaitRankUp();
             Assert.Equal(rank, RankUp.shownRank);
             Assert.False(NewMode.IsOpen);
-            Collect();
+            if (byBackKey) Player.BackKey();
+            else Collect();
+            Assert.False(RankUp.IsOpen);
             bool announced = NewMode is { IsOpen: true } && NewMode.currentMode == mode;
             Assert.Equal(mode != 0 && time == 0, announced);
             if (mode != 0) Assert.Equal(1, PrefInfo.GetInt(ProfileKeys.DidShowUnlockPanel(mode)));
