@@ -166,5 +166,16 @@ public static class InterfaceTexts
         ["Merge/Maxtext"] = "Max level reached!",
         ["Merge/YoumusthaveatleastText"] = "You need at least two guns.",
         ["Boss/Subtitle"] = "The big one is here. Make every shot count!",
+        ["RankUp/Title"] = "RANK UP!",
+        ["RankUp/Rewards"] = "REWARDS",
+        ["RankUp/Claim"] = "COLLECT",
+        ["RankUp/Gems"] = "GEMS",
+        ["RankUp/Guns"] = "FREE GUNS",
+        ["RankUp/Character"] = "NEW AGENT",
+        ["RankUp/Scope"] = "NEW SCOPE",
+        ["RankPanel/Title"] = "NEXT RANK",
+        ["RankPanel/Reach"] = "Reach this rank to receive:",
+        ["RankPanel/Top"] = "You hold the highest rank.|No rank lies beyond it!",
+        ["RankPanel/Close"] = "OK",
     };
 }

@@ -57,6 +57,8 @@ public static class MenuScenes
 
         var root = new SceneObject(world, "Menu");
         SoundLibrary.Build(world, root);
+        // Before every rank bar, so that the bars on the screens find it.
+        new SceneObject(world, "RankManager", root).AddComponent<Progression.Ranks.RankManager>();
         var home = new SceneObject(world, "Home", root);
         var screen = home.AddComponent<MenuScreen>();
         var flow = new SceneObject(world, "GameController", root).AddComponent<GameController>();
@@ -109,6 +111,7 @@ public static class MenuScenes
         // The armory loads with the menu (its board string, the time the game was closed); its screen opens from the menu.
         var board = Armory.ArmoryScreen.Build(root);
         flow.creditPlayIncome = board.CalculateOnlineEarning;
+        flow.addExperience = static xp => Progression.Ranks.RankManager.Instance?.AddEXP(xp);
         // The rifle and the camera it moves live as long as the menu, like the level flow that arms them.
         ScopeRig.Build(world, root, Engine.Physics.LayerMask.Of(LevelContent.ShootLayer));
     }

@@ -39,6 +39,8 @@ public sealed class ResultPanel : Panel
     /// <summary>The coin icon of the balance: where the flying coins land.</summary>
     public Image? coinIcon;
     public Button? multiBtn;
+    /// <summary>The rank bar that counts the win's experience up.</summary>
+    public Ranks.RankPointBar? rankBar;
     public List<string> modeSprites = new() { "ui/mode1", "ui/mode2", "ui/mode3", "ui/mode4", "ui/mode5", "ui/mode6" };
     public int tmpLevel;
     public long tmpEarnedCoin;

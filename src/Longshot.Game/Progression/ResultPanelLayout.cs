@@ -16,6 +16,7 @@ internal static class ResultPanelLayout
 
     // The two rows of the way on, under the challenge block.
     const float UpperRow = 1090f, LowerRow = 1240f;
+    const float RankBarWidth = 520f;
 
     public static ResultPanel Build(SceneObject parent)
     {
@@ -125,6 +126,9 @@ internal static class ResultPanelLayout
         panel.coinPanel = coins;
         var gems = Pill(root, "GemPanel", layer, "ui/gem", Theme.Gem, out _, out panel.gemText);
         panel.gemPanel = gems;
+
+        // Across from the balance, the rank bar that counts the win's experience up.
+        panel.rankBar = Ranks.RankPointBar.Create(root, new Vector2(Canvas.Width - 40 - RankBarWidth, 162) - new Vector2((Canvas.Width - WindowSize.X) * 0.5f, WindowTop), RankBarWidth, layer, true, PanelBuilder.WindowOrder);
 
         root.AddComponent(panel);
         root.SetActive(false);

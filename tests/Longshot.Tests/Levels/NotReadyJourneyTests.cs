@@ -44,6 +44,8 @@ public sealed class NotReadyJourneyTests : IDisposable
                 PastTheLessons();
                 int last = Controller.Instance!.GetTotalLevel(GameMode.Normal);
                 PrefInfo.SetTotalUnlockedLevel(last, GameMode.Normal);
+                // A player far from his next rank: no rank-up screen comes between the win and NEXT.
+                PrefInfo.SetNextRankEXP(1000);
                 EnterMission(last);
                 Assert.True(Host.RunUntil(() => GameController.Instance!.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5), "the last mission did not start");
                 WinByItsSolution(last);

@@ -11,7 +11,7 @@ namespace Longshot.Tests.Looks;
 
 /// <summary>
 /// Every screen of the game in one language, each at rest: the screens the gallery opens with their own panels,
-/// buttons and art (the armory's board and every screen over it among them); the menu; a mission of each city with its HUD and its pause screen, and the practice range,
+/// buttons and art (the armory's board and every screen over it, and the rank screens, among them); the menu; a mission of each city with its HUD and its pause screen, and the practice range,
 /// reached from the menu with taps.
 /// </summary>
 public static class ScreenTour
@@ -28,7 +28,7 @@ public static class ScreenTour
         nameof(ArmoryPageBoard), nameof(ArmoryPageDragging), nameof(ArmoryPageMergeCard), nameof(ArmoryPageShop),
         nameof(ArmoryPageSupply), nameof(ArmoryPageSupplyBoxes), nameof(ArmoryPageOffline), nameof(ArmoryPageSpeedUp),
         nameof(ArmoryPageSpeedUpRunning), nameof(ArmoryPageScrap), nameof(ArmoryPageAdvance), nameof(ArmoryPageNewGun),
-        nameof(ArmoryPageHelp),
+        nameof(ArmoryPageHelp), nameof(RankPageUp), nameof(RankPageNext),
         nameof(ChallengePageCards), nameof(ChallengePageList), nameof(ChallengePageLocked), nameof(ChallengePageBriefing),
         nameof(ChallengePageWanted), nameof(ChallengePageNewMode), nameof(ChallengePageAllClear),
     ];

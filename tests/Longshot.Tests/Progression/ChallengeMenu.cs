@@ -35,6 +35,8 @@ public sealed class ChallengeMenu : IDisposable
         Profile.SetInt(ProfileKeys.MissionPanelHandTut, 1);
         Profile.SetInt(ProfileKeys.FirstChallengeTut, 1);
         Profile.SetInt(ProfileKeys.Rank, rank);
+        Profile.SetInt(ProfileKeys.FirstRank, 1); // the rank is the player's own, not one to work out from the campaign
+        Profile.SetInt(ProfileKeys.NextRankEXP, 1000); // and far from the next: no rank-up comes over these screens
         Profile.SetInt(ProfileKeys.TotalUnlockedLevel(GameMode.Normal), normalUnlocked);
         if (reached != null)
             foreach (var (mode, level) in reached) Profile.SetInt(ProfileKeys.TotalUnlockedLevel(mode), level);

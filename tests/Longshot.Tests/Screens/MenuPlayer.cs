@@ -102,6 +102,7 @@ public sealed class MenuPlayer : IDisposable
             ["CameraShake"] = All<CameraShake>(),
             ["EffectManager"] = All<EffectManager>(),
             ["MenuScreen"] = All<MenuScreen>(),
+            ["RankManager"] = All<Longshot.Game.Progression.Ranks.RankManager>(),
         };
         foreach (var group in panels.GroupBy(p => p.GetType().Name)) stock["panel " + group.Key] = group.ToList<object>();
         return stock;

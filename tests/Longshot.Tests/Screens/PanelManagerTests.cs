@@ -114,7 +114,9 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(ChallengePanel.Instance);
         Assert.NotNull(NewChallengePanel.Instance);
         Assert.NotNull(FinishChallengePanel.Instance);
-        Assert.Equal(33, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(Longshot.Game.Progression.Ranks.RankUpPanel.Instance);
+        Assert.NotNull(Longshot.Game.Progression.Ranks.RankPanel.Instance);
+        Assert.Equal(35, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

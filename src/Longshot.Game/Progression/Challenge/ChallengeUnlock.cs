@@ -19,10 +19,10 @@ public static class ChallengeUnlock
     /// The player's rank as the challenge modes read it. Every rule that opens a mode by rank asks here, so
     /// the rank system answers for all of them in one place.
     /// </summary>
-    public static int Rank() => PrefInfo.GetRank();
+    public static int Rank() => PrefInfo.GetRank(); // the rank system keeps the profile's rank up to date
 
-    /// <summary>The picture of a rank (the rank system's icons answer here too); one badge for every rank today.</summary>
-    public static string RankIcon(int rank) => RankSprite;
+    /// <summary>The insignia of a rank, from the rank catalogue (the plain badge when there is none).</summary>
+    public static string RankIcon(int rank) => Ranks.RankManager.Instance?.catalogue?.IconOf(rank) ?? RankSprite;
 
     public const string RankSprite = "ui/rank";
 

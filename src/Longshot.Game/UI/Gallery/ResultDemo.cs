@@ -16,6 +16,7 @@ public sealed class ResultDemo : Component
     public const double OpenAfterSeconds = 0.5;
     public const double ReplaySeconds = 1.6;
     public const int SampleLevel = 3;
+    public const int SampleExperience = 23;
 
     public bool win = true;
     public BigInteger balance = 48250;
@@ -35,10 +36,18 @@ public sealed class ResultDemo : Component
         {
             _next = now + ReplaySeconds;
             var panel = ResultPanel.Instance;
-            if (panel is { IsOpen: true }) RewardEffect.Instance?.SetUp(ResultPanel.FlightCoins, panel.earnedCoinText?.Owner, true, 1, 0f, 0);
+            if (panel is { IsOpen: true })
+            {
+                RewardEffect.Instance?.SetUp(ResultPanel.FlightCoins, panel.earnedCoinText?.Owner, true, 1, 0f, 0);
+                CountSampleExperience(panel);
+            }
             EffectManager.Instance?.PlayFireWork();
         }
     }
+
+    /// <summary>The rank bar counts a win's experience up (staying inside its rank, so no rank-up screen comes over the page).</summary>
+    static void CountSampleExperience(ResultPanel panel) =>
+        panel.rankBar?.UpdateProgress(2, 20, 60, 2, 20 + SampleExperience, 60, SampleExperience);
 
     void Open()
     {
@@ -59,6 +68,7 @@ public sealed class ResultDemo : Component
                 if (panel.coinText2 != null) panel.coinText2.text = MoneyPanel.Convert(balance);
             };
             panel.SetUp(SampleLevel, 0);
+            CountSampleExperience(panel);
             if (panel.targetText != null) panel.targetText.text = texts.Get("/Gallery/SampleTarget");
         }
         else

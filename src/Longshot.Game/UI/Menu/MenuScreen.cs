@@ -38,6 +38,12 @@ public sealed class MenuScreen : Component
         sub.fontSize = 46;
         sub.color = Theme.Muted;
 
+        // The rank, under the buttons; a tap shows what the next rank gives.
+        var rankBar = Progression.Ranks.RankPointBar.Create(Owner, new System.Numerics.Vector2(180, 1700), 720, bg.sortingLayer, false, 2);
+        var toNextRank = rankBar.Owner.AddComponent<Button>();
+        toNextRank.targetGraphic = rankBar.GetComponent<Image>();
+        toNextRank.onClick.Add(() => Progression.Ranks.RankPanel.Instance?.SetUp());
+
         var panel = Add<Image>("Balances", new RectF(120, 760, 840, 560));
         panel.color = Theme.Panel;
         panel.cornerRadius = Theme.CornerRadius;
@@ -62,7 +68,7 @@ public sealed class MenuScreen : Component
         var armory = PanelBuilder.Button(Owner, "Armory", ButtonRole.Main, World.Texts.Get("/Menu/Armory"), new System.Numerics.Vector2(120, 1530), new System.Numerics.Vector2(840, 150), panel.sortingLayer, out _);
         armory.onClick.Add(OpenArmory);
 
-        _under = Add<Text>("Note", new RectF(60, 1700, Canvas.Width - 120, 90));
+        _under = Add<Text>("Note", new RectF(60, 1830, Canvas.Width - 120, 80));
         _under.fontSize = 36;
         _under.color = Theme.Muted;
 
@@ -135,7 +141,7 @@ public sealed class MenuScreen : Component
         if (_coins == null) return;
         _coins.text = PrefInfo.GetCoin().ToString("N0", CultureInfo.InvariantCulture);
         _gems!.text = PrefInfo.GetGem().ToString(CultureInfo.InvariantCulture);
-        _rank!.text = (PrefInfo.GetRank() + 1).ToString(CultureInfo.InvariantCulture);
+        _rank!.text = PrefInfo.GetRank().ToString(CultureInfo.InvariantCulture);
         _missions!.text = PrefInfo.GetTotalUnlockedLevel(GameMode.Normal).ToString(CultureInfo.InvariantCulture);
         _nextRefresh = World.Time.realtime + 0.5;
     }

@@ -46,6 +46,9 @@ public static class PanelSet
         Armory.HowToMergePanel.Create(holder);
         Armory.MergePopUp.Create(holder);
         Armory.DeletePanel.Create(holder);
+        // Rank screens over the win screen and the home screen, and the announcement of a mode a rank opens.
+        Progression.Ranks.RankUpPanel.Create(holder);
+        Progression.Ranks.RankPanel.Create(holder);
         RewardedAdPanel.Create(holder);
         QuickMessagePanel.Create(holder);
         Connect(holder);
