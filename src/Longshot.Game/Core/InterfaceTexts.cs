@@ -150,5 +150,15 @@ public static class InterfaceTexts
         ["Merge/Maxtext"] = "Max level reached!",
         ["Merge/YoumusthaveatleastText"] = "You need at least two guns.",
         ["Boss/Subtitle"] = "The big one is here. Make every shot count!",
+        ["Common/Morefeature"] = "More features are on the way.|Stay sharp!",
+        ["Tut/Dragtomerge"] = "Drag a gun onto its twin to merge them!",
+        ["Tut/Letcontinueupgradingtext"] = "Keep merging.|Better guns win tougher missions.",
+        ["Home/Gift"] = "GIFT",
+        ["Home/Spin"] = "SPIN",
+        ["Home/Agents"] = "AGENTS",
+        ["Home/Practice"] = "PRACTICE",
+        ["Home/Help"] = "HELP",
+        ["Home/Free"] = "FREE",
+        ["Home/Tagline"] = "One shot. One chance.",
     };
 }

@@ -57,8 +57,7 @@ public static class MenuScenes
 
         var root = new SceneObject(world, "Menu");
         SoundLibrary.Build(world, root);
-        var home = new SceneObject(world, "Home", root);
-        var screen = home.AddComponent<MenuScreen>();
+        var screen = HomeLayout.Build(root);
         var flow = new SceneObject(world, "GameController", root).AddComponent<GameController>();
         PanelSet.Build(root);
         new SceneObject(world, "Effects", root).AddComponent<EffectManager>();
@@ -107,6 +106,7 @@ public static class MenuScenes
         root.AddComponent(new MenuController { home = screen });
         // The armory loads with the menu (its board string, the time the game was closed); its screen opens from the menu.
         var board = Armory.ArmoryScreen.Build(root);
+        HomeLayout.BuildArmoryLesson(screen, board.boardView!);
         flow.creditPlayIncome = board.CalculateOnlineEarning;
         // The rifle and the camera it moves live as long as the menu, like the level flow that arms them.
         ScopeRig.Build(world, root, Engine.Physics.LayerMask.Of(LevelContent.ShootLayer));
