@@ -104,8 +104,24 @@ public class ResultPanelFailTests : ResultFixture
         var home = Home.Instance!;
         Fail.BackHome();
         Host.RunFor(Home.ReminderDelay + 0.3);
-        Assert.Equal(reminded, Longshot.Game.Armory.HowToMergePanel.Instance!.IsOpen);
+        var help = Longshot.Game.Armory.HowToMergePanel.Instance!;
+        Assert.Equal(reminded, help.IsOpen);
         Assert.False(home.willShowMergeHand);
+        Assert.False(home.remindBuyGunObj!.activeSelf, "the hand came while the help was up");
+        if (!reminded) return;
+
+        // Once the help is put away, the hand points at the armory a while; the help comes only the first time.
+        Tap(help.Owner.Find("Window/BottomButton")!.GetComponent<Longshot.Engine.UI.Image>()!);
+        Host.RunFor(0.5 + Home.ReminderPause);
+        Assert.True(home.remindBuyGunObj.activeSelf, "no hand points at the armory");
+        Host.RunFor(Home.ReminderSeconds);
+        Assert.False(home.remindBuyGunObj.activeSelf, "the hand stayed");
+        Assert.Equal(1, PrefInfo.GetInt(ProfileKeys.ShowHelp));
+        OpenFail(level, mode);
+        Fail.BackHome();
+        Host.RunFor(Home.ReminderDelay + 0.3);
+        Assert.False(help.IsVisible, "the help came a second time");
+        Assert.True(home.remindBuyGunObj.activeSelf, "the hand did not come without the help");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Longshot.Engine.Core;
+using Longshot.Engine.Platform;
 using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Armory;
@@ -20,15 +21,19 @@ namespace Longshot.Tests.Screens;
 public sealed class FirstMinutesPlayer : IDisposable
 {
     public GameHost Host { get; }
-    public MemoryPreferenceStore Profile { get; } = new();
+    public IPreferenceStore Profile => Host.Preferences;
 
-    public FirstMinutesPlayer(string? language = null)
+    /// <summary>A new player: an empty profile, the game started from its loading screen.</summary>
+    public FirstMinutesPlayer(string? language = null, IRandom? random = null)
     {
-        Host = Boot.Host(Profile);
+        Host = Boot.Host(new MemoryPreferenceStore(), random: random);
         if (language != null) Host.World.Texts.SetLanguage(language);
         GameBootstrap.Start(Host.World);
         Assert.True(Host.RunUntil(() => Controller.Instance?.isFirst == true, 10), "the menu did not finish starting");
     }
+
+    /// <summary>The player of a game already started (on a profile of the test's making).</summary>
+    public FirstMinutesPlayer(GameHost started) => Host = started;
 
     public void Dispose() => Host.Dispose();
 

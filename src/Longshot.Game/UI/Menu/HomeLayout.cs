@@ -30,12 +30,12 @@ public static class HomeLayout
     public static readonly RectF RankRect = new(668, 26, 246, 120);
     public static readonly RectF SettingsRect = new(928, 21, 130, 130);
 
-    public static readonly RectF GiftRect = new(30, 196, SideButton, SideButton);
-    public static readonly RectF SpinRect = new(30, 436, SideButton, SideButton);
-    public static readonly RectF AgentsRect = new(30, 676, SideButton, SideButton);
-    public static readonly RectF PresentRect = new(900, 196, SideButton, SideButton);
-    public static readonly RectF HelpRect = new(900, 436, SideButton, SideButton);
-    public static readonly RectF PracticeRect = new(900, 676, SideButton, SideButton);
+    public static readonly RectF GiftRect = new(38, 196, SideButton, SideButton);
+    public static readonly RectF SpinRect = new(38, 436, SideButton, SideButton);
+    public static readonly RectF AgentsRect = new(38, 676, SideButton, SideButton);
+    public static readonly RectF PresentRect = new(892, 196, SideButton, SideButton);
+    public static readonly RectF HelpRect = new(892, 436, SideButton, SideButton);
+    public static readonly RectF PracticeRect = new(892, 676, SideButton, SideButton);
     public static readonly RectF NoticeRect = new(220, 190, 640, 170);
 
     public static readonly RectF LevelsRect = new(20, 1560, 244, 240);
@@ -274,7 +274,7 @@ public static class HomeLayout
         }
         if (labelKey != null)
         {
-            var plateRect = new RectF(rect.center.X - 100, rect.yMax + 4, 200, 56);
+            var plateRect = new RectF(rect.center.X - 108, rect.yMax + 4, 216, 56);
             var plate = Rect(face.Owner, "Plate", plateRect, Theme.Night, 16);
             plate.cornerRadius = 28;
             plate.outline = 4;
@@ -282,9 +282,9 @@ public static class HomeLayout
             var label = new SceneObject(parent.World, "Label", face.Owner).AddComponent<Text>();
             label.rect = new RectF(plateRect.x + 8, plateRect.y + 4, plateRect.width - 16, plateRect.height - 8);
             label.key = labelKey;
-            label.fontSize = 36;
+            label.fontSize = 34;
             label.autoSize = true;
-            label.maxFontSize = 36;
+            label.maxFontSize = 34;
             label.minFontSize = 24;
             label.wordWrap = false;
             label.color = Theme.Text;
