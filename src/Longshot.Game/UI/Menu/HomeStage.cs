@@ -111,7 +111,8 @@ public sealed class HomeStage : Component
         armsPin.figure = arms;
         armsPin.feet = CharacterFeet;
         armsPin.height = CharacterHeight;
-        var shadow = new SceneObject(world, "Shadow", obj).AddComponent<Image>();
+        // The shadow goes with the character when the character is put away.
+        var shadow = new SceneObject(world, "Shadow", figureObj).AddComponent<Image>();
         shadow.rect = new RectF(CharacterFeet.X - 110, CharacterFeet.Y - 14, 220, 30);
         shadow.color = Theme.Outline.WithAlpha(0.35f);
         shadow.cornerRadius = 15;
