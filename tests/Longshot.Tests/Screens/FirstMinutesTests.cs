@@ -187,4 +187,43 @@ public sealed class FirstMinutesTests
         Assert.True(p.Tappable("Play") && p.Tappable("Armory") && p.Tappable("Levels"), "the home screen is not open to the player after the lessons");
         Assert.Equal(1, PrefInfo.GetInt(ProfileKeys.MergeTut));
     }
+
+    public enum Greeting { PlayHint, ArmoryLesson, Nothing }
+
+    /// <summary>
+    /// The starts after the first mission was set up: the second has the guide point at PLAY, the third (with
+    /// the board as it came) begins the armory lesson; a board touched since, or a later start, has neither.
+    /// </summary>
+    [Theory]
+    [InlineData(1, null, Greeting.PlayHint)]
+    [InlineData(2, null, Greeting.ArmoryLesson)]
+    [InlineData(2, "2-0-0-0-0-0-0-0-0-0-0-0", Greeting.Nothing)]
+    [InlineData(3, null, Greeting.Nothing)]
+    public void A_later_start_greets_the_player_with_its_lesson(int startsBefore, string? board, Greeting greeting)
+    {
+        var prefs = new Longshot.Engine.Testing.MemoryPreferenceStore();
+        prefs.SetInt(ProfileKeys.First, 1);
+        prefs.SetInt(ProfileKeys.FirstMission, 1);
+        prefs.SetInt(ProfileKeys.MissionPanelHandTut, 1);
+        prefs.SetInt(ProfileKeys.GameStartCount, startsBefore);
+        if (board != null) prefs.SetString(ProfileKeys.MergeValue, board);
+        using var host = Longshot.Tests.Core.Boot.ToMenu(prefs);
+        var p = new FirstMinutesPlayer(host);
+        var home = FirstMinutesPlayer.Home;
+        host.RunFor(1.5);
+        Assert.Equal(greeting == Greeting.PlayHint, GuideDialog.IsSaying(host.World.Texts.Get("/Tut/LetstartnewmissionText")));
+        Assert.Equal(greeting == Greeting.PlayHint, home.playTutObj!.activeInHierarchy);
+        Assert.Equal(greeting == Greeting.ArmoryLesson, home.tutOpenArmoryObj!.activeInHierarchy);
+        if (greeting == Greeting.PlayHint)
+        {
+            p.TapHome("Play");
+            Assert.True(MissionPanel.Instance!.IsOpen, "PLAY under the hint did not open the briefing");
+            Assert.False(FirstMinutesPlayer.Guide.IsVisible, "the hint stayed over the briefing");
+        }
+        if (greeting == Greeting.ArmoryLesson)
+        {
+            p.TapHome("Armory");
+            Assert.True(home.buyTutObj!.activeInHierarchy, "the lesson did not go on in the armory");
+        }
+    }
 }
