@@ -30,6 +30,8 @@ public sealed class ChallengeMenu : IDisposable
         IReadOnlyDictionary<GameMode, int>? reached = null, string language = "en", IRandom? random = null)
     {
         WriteContent(levels);
+        Profile.SetInt(ProfileKeys.First, 1); // welcomed, and home since: the home screen opens bare
+        Profile.SetInt(ProfileKeys.FirstHome, 1);
         Profile.SetInt(ProfileKeys.FirstMission, 1);
         Profile.SetInt(ProfileKeys.FirstKill, 1);
         Profile.SetInt(ProfileKeys.MissionPanelHandTut, 1);
@@ -102,13 +104,24 @@ public sealed class ChallengeMenu : IDisposable
         }
     }
 
-    public static MenuScreen Home => MenuController.Instance!.home!;
+    public static Home HomeScreen => MenuController.Instance!.home!;
 
-    /// <summary>A mode's card across the top of the menu.</summary>
-    public static ChallengeModeInfo Card(GameMode mode) => Home.Owner.Find("ChallengeCards/Mode" + (int)mode)!.GetComponent<ChallengeModeInfo>()!;
+    /// <summary>A mode's card on the home screen.</summary>
+    public static ChallengeModeInfo Card(GameMode mode) => HomeScreen.modeCards.Single(c => c.mode == mode);
 
-    /// <summary>A mode's quick-play button under the title.</summary>
-    public static ChallengeSmallButton Quick(GameMode mode) => Home.Owner.Find("QuickPlay/Quick" + (int)mode)!.GetComponent<ChallengeSmallButton>()!;
+    /// <summary>
+    /// A quick-play button for the mode, laid over the home screen's stage the first time it is asked for (the
+    /// home screen's own cards open the mode's list; a quick-play button starts the next level at once).
+    /// </summary>
+    public static ChallengeSmallButton Quick(GameMode mode)
+    {
+        var row = HomeScreen.Owner.Find("QuickPlay") ?? new SceneObject(HomeScreen.World, "QuickPlay", HomeScreen.Owner);
+        var existing = row.Find("Quick" + (int)mode);
+        if (existing != null) return existing.GetComponent<ChallengeSmallButton>()!;
+        var button = ChallengeSmallButton.Create(row, mode, new Vector2(60 + ((int)mode - 1) * 170, 900), 120, HomeLayout.Layer, quickPlay: true);
+        HomeScreen.World.Step(0f);
+        return button;
+    }
 
     /// <summary>A tap on the middle of what is drawn, and long enough for a panel to pop or close.</summary>
     public void Tap(UIElement element)
