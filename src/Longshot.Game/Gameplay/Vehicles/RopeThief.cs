@@ -11,12 +11,14 @@ namespace Longshot.Game.Gameplay.Vehicles;
 /// <see cref="toY"/>, the rope drawn from his hands to where it hangs, stays there <see cref="delay"/> seconds
 /// (the moment to shoot him) and is then hauled up, faster and faster, and gone above y = 8
 /// (<see cref="onGone"/> tells the level). A thief who is shot stops where he is and lets his person fall.
-/// <see cref="toY"/> is snapped to the heights the street uses: at or below −1.9 it is the ground (−1.8), from
-/// −0.25 up to 1 it is the first floor (0).
+/// <see cref="toY"/> is snapped to the heights the street uses: at or below −1.9 it is the ground (−2.4, where
+/// people stand), from −0.25 up to 1 it is the first floor (0).
 /// </summary>
 public sealed class RopeThief : Component
 {
     public const float GoneAbove = 8f;
+    /// <summary>Where people stand in the shipped streets.</summary>
+    public const float Ground = -2.4f;
     public const float ClimbStart = 0.05f, ClimbGain = 0.035f, ClimbMax = 0.5f;
 
     public SceneObject? target;
@@ -40,7 +42,7 @@ public sealed class RopeThief : Component
     protected override void Awake()
     {
         isDrawing = true;
-        if (toY <= -1.9f) toY = -1.8f;
+        if (toY <= -1.9f) toY = Ground;
         else if (toY >= -0.25f && toY < 1f) toY = 0f;
         _person = GetComponent<Human>();
     }
