@@ -12,7 +12,7 @@ namespace Longshot.Tests.Looks;
 /// <summary>
 /// Every screen of the game in one language, each at rest: the screens the gallery opens with their own panels,
 /// buttons and art (the armory's board and every screen over it among them); the menu; a mission of each city with its HUD and its pause screen, and the practice range,
-/// reached from the menu with taps.
+/// reached from the menu with taps; and a guarding level with a gunman's countdown, started as the command line starts it.
 /// </summary>
 public static class ScreenTour
 {
@@ -72,6 +72,17 @@ public static class ScreenTour
         Assert.True(menu.RunUntil(() => menu.World.FindObjectOfType<RangeHud>() != null, 5), "the practice range did not open");
         menu.RunFor(0.5);
         look("practice range", menu);
+
+        // A guarding level on the avenue as the command line starts it, once the gunman on the balcony is
+        // counting his seconds down in his bubble.
+        using var guarding = Boot.Host();
+        guarding.World.Texts.SetLanguage(language);
+        GameBootstrap.StartLevel(guarding.World, GameMode.Protect, 2);
+        Assert.True(guarding.RunUntil(() => GameController.Instance?.currentMap is LevelMap { Owner.activeInHierarchy: true }, 15), "the guarding level did not start");
+        var gunman = ((LevelMap)GameController.Instance!.currentMap!).currentMap!.Find("Gunman")!.GetComponent<Human>()!;
+        Assert.True(guarding.RunUntil(() => gunman.talkBox!.activeInHierarchy, 12), "the gunman's countdown never showed");
+        guarding.RunFor(0.5);
+        look("guarding level 2", guarding);
     }
 
     static GameHost Gallery(string language, int page)
