@@ -15,7 +15,7 @@ namespace Longshot.Tests.Looks;
 /// Every screen of the game in one language, each at rest: the screens the gallery opens with their own panels,
 /// buttons and art (the armory's board and every screen over it, and the rank screens, among them); a new player's home screen and each step of
 /// its lessons; a mission of each city with its HUD and its pause screen; the home screen well into the campaign ("menu");
-/// and the practice range, all reached with taps.
+/// the practice range, all reached with taps; and a guarding level with a gunman's countdown, started as the command line starts it.
 /// </summary>
 public static class ScreenTour
 {
@@ -102,6 +102,17 @@ public static class ScreenTour
         Assert.True(menu.RunUntil(() => menu.World.FindObjectOfType<RangeHud>() != null, 5), "the practice range did not open");
         menu.RunFor(0.5);
         look("practice range", menu);
+
+        // A guarding level on the avenue as the command line starts it, once the gunman on the balcony is
+        // counting his seconds down in his bubble.
+        using var guarding = Boot.Host();
+        guarding.World.Texts.SetLanguage(language);
+        GameBootstrap.StartLevel(guarding.World, GameMode.Protect, 2);
+        Assert.True(guarding.RunUntil(() => GameController.Instance?.currentMap is LevelMap { Owner.activeInHierarchy: true }, 15), "the guarding level did not start");
+        var gunman = ((LevelMap)GameController.Instance!.currentMap!).currentMap!.Find("Gunman")!.GetComponent<Human>()!;
+        Assert.True(guarding.RunUntil(() => gunman.talkBox!.activeInHierarchy, 12), "the gunman's countdown never showed");
+        guarding.RunFor(0.5);
+        look("guarding level 2", guarding);
     }
 
     /// <summary>The board at rest: no gun's income pop-up caught half faded in or out.</summary>

@@ -80,28 +80,39 @@ public sealed class ChallengeMenu : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "catalogues"));
         foreach (var file in Directory.GetFiles(Path.Combine(shipped, "catalogues")))
             if (Path.GetFileName(file) != Path.GetFileName(MissionCatalogLoader.RelativePath)) File.CreateSymbolicLink(Path.Combine(_root, "catalogues", Path.GetFileName(file)), file);
-        var missions = File.ReadAllText(Path.Combine(shipped, MissionCatalogLoader.RelativePath)).TrimEnd().TrimEnd('}');
+        // The shipped catalogue with the test's own modes in place of the shipped ones, and no other challenge mode.
+        var shippedMissions = JsonSerializer.Deserialize<Dictionary<string, int[]>>(File.ReadAllText(Path.Combine(shipped, MissionCatalogLoader.RelativePath)))!;
+        var missions = new Dictionary<string, int[]> { [GameMode.Normal.Name()] = shippedMissions[GameMode.Normal.Name()] };
         foreach (var (mode, count) in levels)
-            if (mode != GameMode.Normal) missions += $",\n  \"{mode.Name()}\": [{string.Join(", ", Enumerable.Repeat(1, count))}]";
-        File.WriteAllText(Path.Combine(_root, MissionCatalogLoader.RelativePath), missions + "\n}\n");
+            if (mode != GameMode.Normal) missions[mode.Name()] = Enumerable.Repeat(1, count).ToArray();
+        File.WriteAllText(Path.Combine(_root, MissionCatalogLoader.RelativePath), JsonSerializer.Serialize(missions));
 
         // The first guarded walk and the first hunt tell who they are about, in English.
         Directory.CreateDirectory(Path.Combine(_root, "lang"));
         foreach (var file in Directory.GetFiles(Path.Combine(shipped, "lang")))
         {
             var to = Path.Combine(_root, "lang", Path.GetFileName(file));
+            var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+            // A described level counts as one its mode has: the shipped challenge levels' texts stay out.
+            foreach (var key in texts.Keys.Where(IsChallengeLevelText).ToList()) texts.Remove(key);
             if (Path.GetFileName(file) != "en.json")
             {
-                File.CreateSymbolicLink(to, file);
+                File.WriteAllText(to, JsonSerializer.Serialize(texts));
                 continue;
             }
-            var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
             texts["LevelTarget1/LevelTarget01"] = ProtectTarget;
             texts["LevelDetail1/Level1"] = "Keep the [VIP] alive.";
             texts["LevelTarget2/LevelTarget01"] = WantedTarget;
             texts["LevelDetail2/Level1"] = "Find the [thief] among the faces.";
             File.WriteAllText(to, JsonSerializer.Serialize(texts));
         }
+    }
+
+    static bool IsChallengeLevelText(string key)
+    {
+        foreach (var prefix in new[] { "LevelTarget", "LevelDetail", "LevelHint" })
+            if (key.StartsWith(prefix, StringComparison.Ordinal) && key.Length > prefix.Length && key[prefix.Length] is >= '1' and <= '6') return true;
+        return false;
     }
 
     public static Home HomeScreen => MenuController.Instance!.home!;
