@@ -23,6 +23,16 @@ public sealed class AnimationState
     public RigData Rig { get; }
     public float defaultMix = DefaultMix;
 
+    /// <summary>
+    /// Entries that leave the tracks are kept and handed out again for later clips, so playing clip after clip
+    /// makes no garbage. An entry is reused from the next update on, once nothing that update raises can name
+    /// it; a caller must not keep an entry it was given past that.
+    /// </summary>
+    public bool recycleEntries;
+
+    readonly List<TrackEntry> _released = new();
+    readonly Stack<TrackEntry> _free = new();
+
     /// <summary>Raised each time a clip reaches its end (every cycle of a looping one).</summary>
     public event Action<TrackEntry>? Complete;
     /// <summary>Raised when the playhead passes a clip event.</summary>
@@ -48,10 +58,12 @@ public sealed class AnimationState
         CheckTrack(track);
         var clip = ClipResolver.Resolve(Rig, name);
         var previous = _tracks[track];
-        var entry = new TrackEntry(track, name, clip, loop, 0, previous == null ? 0 : defaultMix);
+        var entry = NewEntry(track, name, clip, loop, 0, previous == null ? 0 : defaultMix);
         if (previous != null)
         {
+            ReleaseChain(previous.next);
             previous.next = null;
+            Release(previous.mixingFrom);
             previous.mixingFrom = null; // a blend of a blend would keep old clips alive for nothing
             entry.mixingFrom = previous;
         }
@@ -78,7 +90,7 @@ public sealed class AnimationState
             return entry;
         }
         while (last.next != null) last = last.next;
-        var queued = new TrackEntry(track, name, clip, loop, delay, defaultMix);
+        var queued = NewEntry(track, name, clip, loop, delay, defaultMix);
         last.next = queued;
         if (last == _tracks[track]) Schedule(last);
         return queued;
@@ -88,7 +100,30 @@ public sealed class AnimationState
     public void ClearTrack(int track)
     {
         CheckTrack(track);
+        if (_tracks[track] is { } current)
+        {
+            Release(current.mixingFrom);
+            ReleaseChain(current);
+        }
         _tracks[track] = null;
+    }
+
+    TrackEntry NewEntry(int track, string name, ClipData clip, bool loop, float delay, float mix)
+    {
+        if (!recycleEntries || _free.Count == 0) return new TrackEntry(track, name, clip, loop, delay, mix);
+        var entry = _free.Pop();
+        entry.Reset(track, name, clip, loop, delay, mix);
+        return entry;
+    }
+
+    void Release(TrackEntry? entry)
+    {
+        if (recycleEntries && entry != null) _released.Add(entry);
+    }
+
+    void ReleaseChain(TrackEntry? first)
+    {
+        for (var e = first; e != null; e = e.next) Release(e);
     }
 
     static void CheckTrack(int track)
@@ -114,6 +149,9 @@ public sealed class AnimationState
     /// <summary>Advances every track by <paramref name="delta"/> seconds and raises what happened.</summary>
     public void Update(float delta)
     {
+        // What left the tracks before this update is named by nothing any more.
+        for (int i = 0; i < _released.Count; i++) _free.Push(_released[i]);
+        _released.Clear();
         for (int t = 0; t < TrackCount; t++)
         {
             var entry = _tracks[t];
@@ -125,6 +163,7 @@ public sealed class AnimationState
                 var next = entry.next;
                 float carried = entry.TrackTime - next.startAt;
                 entry.next = null;
+                Release(entry.mixingFrom);
                 entry.mixingFrom = null;
                 next.mixingFrom = entry;
                 _tracks[t] = next;
@@ -136,7 +175,11 @@ public sealed class AnimationState
             if (entry.mixingFrom != null)
             {
                 entry.mixTime += step;
-                if (entry.mixTime >= entry.MixDuration) entry.mixingFrom = null;
+                if (entry.mixTime >= entry.MixDuration)
+                {
+                    Release(entry.mixingFrom);
+                    entry.mixingFrom = null;
+                }
             }
         }
         Dispatch();

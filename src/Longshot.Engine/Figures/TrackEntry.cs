@@ -6,13 +6,13 @@ namespace Longshot.Engine.Figures;
 /// </summary>
 public sealed class TrackEntry
 {
-    public int Track { get; }
-    public string Name { get; }
-    public ClipData Clip { get; }
-    public bool Loop { get; }
+    public int Track { get; private set; }
+    public string Name { get; private set; }
+    public ClipData Clip { get; private set; }
+    public bool Loop { get; private set; }
 
     /// <summary>Seconds after the previous clip's end (for a looping one, the end of its cycle) that this one starts.</summary>
-    public float Delay { get; }
+    public float Delay { get; private set; }
 
     /// <summary>Seconds played since this entry started.</summary>
     public float TrackTime { get; internal set; }
@@ -43,6 +43,27 @@ public sealed class TrackEntry
         Loop = loop;
         Delay = delay;
         MixDuration = mix;
+    }
+
+    /// <summary>Makes a used entry a fresh one (a figure that recycles its entries).</summary>
+    internal void Reset(int track, string name, ClipData clip, bool loop, float delay, float mix)
+    {
+        Track = track;
+        Name = name;
+        Clip = clip;
+        Loop = loop;
+        Delay = delay;
+        MixDuration = mix;
+        TrackTime = 0;
+        Completions = 0;
+        timeScale = 1f;
+        Complete = null;
+        Event = null;
+        next = null;
+        mixingFrom = null;
+        mixTime = 0;
+        startAt = float.NaN;
+        started = false;
     }
 
     /// <summary>The time inside the clip: wrapped when looping, held at the end when not.</summary>

@@ -23,50 +23,58 @@ public sealed class MenuScreen : Component
 
     public string CoinsText => _coins?.text ?? "";
 
+    /// <summary>The home stage above the balances: the character shooting at the pinata.</summary>
+    public HomeShooter? shooter;
+
     protected override void Awake()
     {
-        var bg = Add<Image>("Background", new RectF(0, 0, Canvas.Width, Canvas.Height));
-        bg.color = Theme.Night;
-        var band = Add<Image>("Band", new RectF(0, 300, Canvas.Width, 360));
-        band.color = Theme.Dusk;
-        var title = Add<Text>("Title", new RectF(0, 360, Canvas.Width, 160));
+        // The stage shows through between the title strip and the lower part of the screen.
+        var area = HomeShooter.DefaultArea;
+        var top = Add<Image>("Background", new RectF(0, 0, Canvas.Width, area.y));
+        top.color = Theme.Night;
+        var bottom = Add<Image>("BackgroundLow", new RectF(0, area.yMax, Canvas.Width, Canvas.Height - area.yMax));
+        bottom.color = Theme.Night;
+        var title = Add<Text>("Title", new RectF(0, 20, Canvas.Width, 150));
         title.text = "LONGSHOT";
-        title.fontSize = 150;
+        title.fontSize = 110;
         title.color = Theme.Gold;
-        var sub = Add<Text>("Subtitle", new RectF(0, 530, Canvas.Width, 70));
-        sub.text = "one shot, one chance";
-        sub.fontSize = 46;
-        sub.color = Theme.Muted;
 
-        var panel = Add<Image>("Balances", new RectF(120, 760, 840, 560));
+        var stage = new SceneObject(World, "Shooter", Owner);
+        shooter = stage.AddComponent<HomeShooter>();
+        shooter.area = area;
+
+        var panel = Add<Image>("Balances", new RectF(120, area.yMax + 14, 840, 176));
         panel.color = Theme.Panel;
         panel.cornerRadius = Theme.CornerRadius;
         panel.outline = Theme.OutlineWidth;
         panel.outlineColor = Theme.Outline;
         panel.sortingOrder = 1;
-        _coins = Row("Coins", 800, Theme.Gold);
-        _gems = Row("Gems", 930, Theme.Gem);
-        _rank = Row("Rank", 1060, Theme.Rank);
-        _missions = Row("Missions open", 1190, Theme.Text);
+        float rows = area.yMax + 20;
+        _coins = Row("Coins", 150, rows, Theme.Gold);
+        _gems = Row("Gems", 560, rows, Theme.Gem);
+        _rank = Row("Rank", 150, rows + 82, Theme.Rank);
+        _missions = Row("Missions open", 560, rows + 82, Theme.Text);
+        shooter.coinTarget = _coins.Owner;
+        shooter.gemTarget = _gems.Owner;
 
         // Until the home screen lands, the way into the campaign and the range.
         // PLAY is short in every language; the range's name is long in most, and gets the wider button.
-        var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, World.Texts.Get("/Menu/Play"), new System.Numerics.Vector2(120, 1360), new System.Numerics.Vector2(320, 150), panel.sortingLayer, out _);
+        var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, World.Texts.Get("/Menu/Play"), new System.Numerics.Vector2(120, 1464), new System.Numerics.Vector2(320, 140), panel.sortingLayer, out _);
         play.onClick.Add(() => LevelPanel.Instance?.SetUp());
-        var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(470, 1360), new System.Numerics.Vector2(490, 150), panel.sortingLayer, out _);
+        var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(470, 1464), new System.Numerics.Vector2(490, 140), panel.sortingLayer, out _);
         practice.onClick.Add(() => Gameplay.Practice.PracticeRange.Open(World));
 
-        var armory = PanelBuilder.Button(Owner, "Armory", ButtonRole.Main, World.Texts.Get("/Menu/Armory"), new System.Numerics.Vector2(120, 1530), new System.Numerics.Vector2(840, 150), panel.sortingLayer, out _);
+        var armory = PanelBuilder.Button(Owner, "Armory", ButtonRole.Main, World.Texts.Get("/Menu/Armory"), new System.Numerics.Vector2(120, 1620), new System.Numerics.Vector2(840, 140), panel.sortingLayer, out _);
         armory.onClick.Add(OpenArmory);
 
-        _under = Add<Text>("Note", new RectF(60, 1700, Canvas.Width - 120, 90));
-        _under.fontSize = 36;
+        _under = Add<Text>("Note", new RectF(60, 1768, Canvas.Width - 120, 84));
+        _under.fontSize = 32;
         _under.color = Theme.Muted;
 
         // The profile's troubles: however long the sentence, it shrinks to stay on the canvas. Red that reads on the night.
-        _notice = Add<Text>("Notice", new RectF(60, 1790, Canvas.Width - 120, 120));
+        _notice = Add<Text>("Notice", new RectF(60, 1852, Canvas.Width - 120, 64));
         _notice.autoSize = true;
-        _notice.maxFontSize = 40;
+        _notice.maxFontSize = 34;
         _notice.minFontSize = 26;
         _notice.verticalAlignment = VerticalAlign.Top;
         _notice.richText = false;
@@ -90,21 +98,26 @@ public sealed class MenuScreen : Component
         return c;
     }
 
-    Text Row(string name, float y, ColorF valueColor)
+    Text Row(string name, float x, float y, ColorF valueColor)
     {
-        var label = Add<Text>(name + "Label", new RectF(180, y, 480, 110));
+        var label = Add<Text>(name + "Label", new RectF(x, y, 250, 80));
         label.text = name;
-        label.fontSize = 56;
+        label.fontSize = 38;
+        // "Missions open" is long in its row: it shrinks rather than run into the value.
+        label.autoSize = true;
+        label.minFontSize = 24;
+        label.maxFontSize = 38;
+        label.wordWrap = false;
         label.alignment = TextAlign.Left;
         label.color = Theme.Muted;
         label.sortingOrder = 2;
-        var value = Add<Text>(name + "Value", new RectF(660, y, 240, 110));
-        value.fontSize = 64;
+        var value = Add<Text>(name + "Value", new RectF(x + 250, y, 140, 80));
+        value.fontSize = 48;
         // Balances grow without end: a long one shrinks to stay on its row.
         value.wordWrap = false;
         value.autoSize = true;
-        value.minFontSize = 24;
-        value.maxFontSize = 64;
+        value.minFontSize = 20;
+        value.maxFontSize = 48;
         value.alignment = TextAlign.Right;
         value.color = valueColor;
         value.sortingOrder = 2;
@@ -121,6 +134,11 @@ public sealed class MenuScreen : Component
     public void SetUp()
     {
         Refresh();
+        if (shooter != null)
+        {
+            shooter.SetUp(PrefInfo.GetPinataLevel());
+            shooter.Show();
+        }
         SoundManager.Instance?.PlayMenuMusic();
         var notices = World.Services.Notices;
         if (_notice != null) _notice.text = string.Join("\n", notices);
