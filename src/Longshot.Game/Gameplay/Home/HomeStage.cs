@@ -23,7 +23,7 @@ internal static class HomeStage
     public const int PhysicsLayer = 29;
 
     public const int RopeLinks = 8;
-    public const float LinkMass = 0.6f, PinataMass = 30f;
+    public const float LinkMass = 0.3f, PinataMass = 12f;
     public const float CharacterSize = 1.35f;
     /// <summary>How far past the area the backdrop is drawn, in world units, for the shakes.</summary>
     public const float Bleed = 100f / UnitPixels;
@@ -168,15 +168,16 @@ internal static class HomeStage
             ps.aspect = 1f;
             ps.flipWithSpin = false;
         });
-        dummy.appearSmokePS = Particles(middle, "Smoke", 6, ps =>
+        dummy.appearSmokePS = Particles(middle, "Smoke", 4, ps =>
         {
             ParticlePresets.Apply(ps, ParticlePreset.Smoke);
             ps.duration = 0.2f;
             ps.emissionRate = 0;
             ps.bursts[0] = new ParticleBurst(0, 14);
             ps.emitRadius = 0.35f;
-            ps.lifetime = new(0.5f, 0.9f);
-            ps.startColor = ColorF.FromHex("#F4F1EA").WithAlpha(0.8f);
+            ps.lifetime = new(0.3f, 0.55f);
+            ps.endSizeScale = 1.8f;
+            ps.startColor = ColorF.FromHex("#F4F1EA").WithAlpha(0.7f);
             ps.endColor = ColorF.FromHex("#C9CED8").WithAlpha(0);
         });
         dummy.confetti.Add(Particles(middle, "Confetti", 7, ps =>

@@ -360,9 +360,10 @@ public sealed class MainCharacter : Component
         if (_burstShots >= 0) { AdvanceBurst(dt); return; }
         timer -= dt;
         if (timer > 0) return;
+        // What the frame overshot counts towards the burst, so that the shots keep their times at any frame rate.
+        _burstWait = timer;
         timer = AfterTapOrShot;
         _burstShots = 0;
-        _burstWait = 0;
         AdvanceBurst(0);
     }
 
@@ -374,7 +375,7 @@ public sealed class MainCharacter : Component
         if (_burstShots >= ShotsPerBurst)
         {
             _burstShots = -1;
-            timer = MergeController.Instance is { speedUpTimer: > 0 } ? SpeedUpBurstGap : BurstGap;
+            timer = (MergeController.Instance is { speedUpTimer: > 0 } ? SpeedUpBurstGap : BurstGap) + _burstWait;
             return;
         }
         ShootEffect();
@@ -384,7 +385,7 @@ public sealed class MainCharacter : Component
         // The pinata's burst stops the character: the rest of the burst goes with it.
         if (_burstShots < 0) return;
         _burstShots++;
-        _burstWait = delay;
+        _burstWait += delay;
     }
 
     void Countdowns(float dt)
