@@ -145,13 +145,19 @@ public sealed class MenuScreen : Component
         if (_under != null) _under.text = World.Texts.Get("/Menu/Under") + (notices.Count == 0 ? "\n" + World.Texts.Get("/Menu/Saved") : "");
     }
 
+    // The balances are written again only when they change: the home screen allocates nothing while it is watched.
+    System.Numerics.BigInteger _shownCoins = -1;
+    int _shownGems = -1, _shownRank = -1, _shownMissions = -1;
+
     void Refresh()
     {
         if (_coins == null) return;
-        _coins.text = PrefInfo.GetCoin().ToString("N0", CultureInfo.InvariantCulture);
-        _gems!.text = PrefInfo.GetGem().ToString(CultureInfo.InvariantCulture);
-        _rank!.text = (PrefInfo.GetRank() + 1).ToString(CultureInfo.InvariantCulture);
-        _missions!.text = PrefInfo.GetTotalUnlockedLevel(GameMode.Normal).ToString(CultureInfo.InvariantCulture);
+        var coins = PrefInfo.GetCoin();
+        if (coins != _shownCoins) _coins.text = (_shownCoins = coins).ToString("N0", CultureInfo.InvariantCulture);
+        int gems = PrefInfo.GetGem(), rank = PrefInfo.GetRank() + 1, missions = PrefInfo.GetTotalUnlockedLevel(GameMode.Normal);
+        if (gems != _shownGems) _gems!.text = (_shownGems = gems).ToString(CultureInfo.InvariantCulture);
+        if (rank != _shownRank) _rank!.text = (_shownRank = rank).ToString(CultureInfo.InvariantCulture);
+        if (missions != _shownMissions) _missions!.text = (_shownMissions = missions).ToString(CultureInfo.InvariantCulture);
         _nextRefresh = World.Time.realtime + 0.5;
     }
 
