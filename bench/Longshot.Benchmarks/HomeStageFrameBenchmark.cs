@@ -24,7 +24,7 @@ public class HomeStageFrameBenchmark
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(ProfileKeys.First, 1);
         prefs.SetInt(ProfileKeys.MergeTut, 1);
-        prefs.SetInt(ProfileKeys.PinataLevel, 100);
+        prefs.SetInt(ProfileKeys.PinataLevel, 3000);
         prefs.SetString(ProfileKeys.MergeValue, (GunLevel + 1) + "-0-0-0-0-0-0-0-0-0-0-0");
         _host = new GameHost(seed: 3, preferences: prefs);
         GameBootstrap.Start(_host.World);

@@ -141,9 +141,15 @@ public sealed class MainCharacterTests
         player.Menu.TapHome("Armory");
         var board = MergeController.Instance!;
         Assert.True(board.AddBox(board.Catalogue!.Get(14), -1, true));
-        player.Menu.TapButton(Armory.ArmoryPlayer.Screen.Owner, "Back");
+        var back = Armory.ArmoryPlayer.Screen.Owner.GetComponentsInChildren<Longshot.Engine.UI.Button>(true).Single(b => b.Owner.name == "Back" && b.Owner.activeInHierarchy).Graphic!.ScreenRect;
+        player.Host.Click(back.center);
+        player.Host.Step();
+        Assert.True(Screens.MenuPlayer.HomeShown);
         Assert.Equal(14, c.GunLevel);
-        Assert.Equal(board.Catalogue.Get(14)!.icon, c.ani2!.SlotSpriteOf(MainCharacter.GunSlot));
+        // Back home, the new gun is taken up with a flourish, then held as a long gun.
+        Assert.Equal("getthegun", c.ani!.CurrentName);
+        Assert.Equal("getthegun", c.ani2!.CurrentName);
+        Assert.Equal(board.Catalogue.Get(14)!.icon, c.ani2.SlotSpriteOf(MainCharacter.GunSlot));
         Assert.True(c.guns[14].activeSelf);
     }
 

@@ -14,6 +14,7 @@ public sealed class PinataTests
     [InlineData(9, 8400)]   // the last level before the tens add their hundred
     [InlineData(10, 9000)]
     [InlineData(19, 16300)] // the twenties' hundred comes one level early: (19 + 1) / 10 = 2
+    [InlineData(20000, int.MaxValue)] // past what the health can hold it stays as tough as it can be, not negative
     public void The_stored_pinata_level_hangs_a_pinata_of_its_health(int level, int health)
     {
         using var player = new HomeStagePlayer(0, p => p.SetInt(ProfileKeys.PinataLevel, level));
@@ -23,7 +24,7 @@ public sealed class PinataTests
         // Full, less the first gun's 60 for every shot the character has fired since.
         player.Host.RunFor(1.5);
         Assert.InRange(HomeStagePlayer.Character.ShotsFired, 1, 3);
-        Assert.Equal(health - 60 * HomeStagePlayer.Character.ShotsFired, pinata.totalHealth);
+        Assert.Equal((long)health - 60 * HomeStagePlayer.Character.ShotsFired, pinata.totalHealth);
         Assert.Equal(health / pinata.ropeSrs.Count, pinata.total);
     }
 

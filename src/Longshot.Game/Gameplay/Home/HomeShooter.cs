@@ -75,8 +75,8 @@ public sealed class HomeShooter : Component
     public void Hide()
     {
         var parts = Built;
-        parts.pinata.Hide();
         _shown = false;
+        parts.pinata.Hide();
         parts.stage.SetActive(false);
         parts.tapArea.Owner.SetActive(false);
         parts.bonus.SetActive(false);

@@ -353,7 +353,13 @@ public sealed class MainCharacter : Component
     protected override void Update()
     {
         float dt = World.Time.deltaTime;
-        if (MergeController.Instance is { isLoaded: true } m && Math.Clamp(m.currentGun, 0, Math.Max(0, (Catalogue?.Count ?? 1) - 1)) != _shownGun) SetGun();
+        if (MergeController.Instance is { isLoaded: true } m && Math.Clamp(m.currentGun, 0, Math.Max(0, (Catalogue?.Count ?? 1) - 1)) != _shownGun)
+        {
+            // A better gun from the armory is taken up with a flourish.
+            int had = _shownGun;
+            SetGun();
+            if (_shownGun > had && had >= 0) Get();
+        }
         else if (_skinGun != _shownGun) DressGun(_shownGun);
         Countdowns(dt);
         if (!isActive) return;

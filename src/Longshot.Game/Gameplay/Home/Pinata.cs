@@ -72,7 +72,14 @@ public sealed class Pinata : Component
     int _burstLevel;
 
     /// <summary>The health of a pinata of level <paramref name="level"/>: 3000, then 500 more a level, and 100 more on every level for each ten levels.</summary>
-    public static int HealthOf(int level) => BaseHealth + level * (500 + 100 * ((level + 1) / 10));
+    public static int HealthOf(int level)
+    {
+        // Worked in 64 bits: from about level 14 600 on the health would no longer fit, and a pinata of
+        // negative health would never hang at all. Past that it stays as tough as it can be.
+        long l = Math.Max(0, level);
+        long health = BaseHealth + l * (500 + 100 * ((l + 1) / 10));
+        return health > int.MaxValue ? int.MaxValue : (int)health;
+    }
 
     /// <summary>A pinata of this level pays gems when it bursts (every third, the first included); the others pay coins.</summary>
     public static bool PaysGems(int level) => level % 3 == 0;
@@ -184,16 +191,20 @@ public sealed class Pinata : Component
         total = ropeSrs.Count > 0 ? totalHealth / ropeSrs.Count : totalHealth;
         for (int i = 0; i < ropeSrs.Count; i++) ropeSrs[i].color = RopeGrey;
         if (Shown) SoundManager.Instance?.PlaySFX(appearSFX, 0.6f);
-        if (home == null || home.IsShown) Show();
+        if (home?.IsShown ?? true) Show();
     }
 
-    bool Shown => home?.IsShown ?? true;
+    bool Shown => home?.IsShown ?? Owner.activeInHierarchy;
 
     bool Loud => home?.IsLoud ?? PanelManager.Instance?.IsEverythingClosed() ?? true;
 
     public void Show() => Owner.SetActive(true);
 
-    public void Hide() => Owner.SetActive(false);
+    public void Hide()
+    {
+        if (IsBursting) FinishBurst();
+        Owner.SetActive(false);
+    }
 
     /// <summary>One shot lands: the gun's damage off the health, a thud, the rope, the bits and the coins it shows, a push; at no health, the burst.</summary>
     public void Hit()

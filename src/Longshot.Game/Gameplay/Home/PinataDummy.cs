@@ -19,6 +19,11 @@ public sealed class PinataDummy : Component
     public const int GemReward = 3;
     public const int CoinPercent = 20;
     public const int CoinIcons = 20;
+    /// <summary>
+    /// The jolt of a burst. Half a unit a frame threw the whole stage some 170 canvas pixels for a moment, which
+    /// read as a fault rather than a bang; this much still kicks.
+    /// </summary>
+    public const float BurstShake = 0.15f;
 
     public SpriteRenderer? sr;
     /// <summary>One look per pinata level, used in turn.</summary>
@@ -116,7 +121,7 @@ public sealed class PinataDummy : Component
             var sounds = SoundManager.Instance;
             sounds?.PlaySFX(explodeSFX, 1f);
             if (coinSFXs.Count > 0) sounds?.PlaySFX(coinSFXs[rnd.Range(0, coinSFXs.Count)], 0.8f);
-            CameraShake.Instance?.Shake(0.5f, 0.2f);
+            CameraShake.Instance?.Shake(BurstShake, 0.2f);
             Vibration.Vibrate(500);
         }
         if (sr != null) sr.enabled = false;
