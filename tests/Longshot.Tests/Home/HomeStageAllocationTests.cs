@@ -14,15 +14,17 @@ public sealed class HomeStageAllocationTests
     [Fact]
     public void The_stage_shooting_allocates_nothing_between_its_pinatas()
     {
-        // A gun of 380 damage and a tough pinata (level 100, 153 000 health): some 400 shots before it bursts.
-        using var player = new HomeStagePlayer(5, p => p.SetInt(ProfileKeys.PinataLevel, 100));
+        // The first gun and a pinata that outlasts the count by far (level 3000, 91.5 million health).
+        using var player = new HomeStagePlayer(0, p => p.SetInt(ProfileKeys.PinataLevel, 3000));
         var host = player.Host;
         var pinata = HomeStagePlayer.Pinata;
         // Warm up: the effect pools, the clips and their track entries, every text of the hits, and the physics'
         // own tables, which grow to what the swinging rope needs in its first half minute.
         for (int i = 0; i < 60 * 30; i++) Frame(host);
 
-        const int frames = 60 * 20;
+        // A hundred seconds: long enough for the rope's links to have turned round and round, which once made the
+        // physics rebuild their shapes now and then.
+        const int frames = 60 * 100;
         // The test host keeps a list of every sound played; it is emptied so that its growth is not counted as the game's.
         host.Audio.effects.Clear();
         host.Audio.playedEffects.Clear();
@@ -42,7 +44,7 @@ public sealed class HomeStageAllocationTests
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Assert.True(pinata.totalHealth > 0, "the pinata burst during the count; it should outlast it");
-        Assert.InRange(HomeStagePlayer.Character.ShotsFired - shots, 20, 40);
+        Assert.InRange(HomeStagePlayer.Character.ShotsFired - shots, 135, 155);
         Assert.True(bytes == 0, $"{bytes} bytes in {frames} frames of shooting");
     }
 
