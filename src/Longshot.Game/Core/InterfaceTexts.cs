@@ -150,5 +150,6 @@ public static class InterfaceTexts
         ["Merge/Maxtext"] = "Max level reached!",
         ["Merge/YoumusthaveatleastText"] = "You need at least two guns.",
         ["Boss/Subtitle"] = "The big one is here. Make every shot count!",
+        ["Shooter/TapHint"] = "TAP TO SHOOT!",
     };
 }
