@@ -187,5 +187,6 @@ public static class InterfaceTexts
         ["Home/Help"] = "HELP",
         ["Home/Free"] = "FREE",
         ["Home/Tagline"] = "One shot. One chance.",
+        ["Shooter/TapHint"] = "TAP TO SHOOT!",
     };
 }

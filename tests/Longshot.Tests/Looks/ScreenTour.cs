@@ -31,7 +31,7 @@ public static class ScreenTour
         nameof(ArmoryPageBoard), nameof(ArmoryPageDragging), nameof(ArmoryPageMergeCard), nameof(ArmoryPageShop),
         nameof(ArmoryPageSupply), nameof(ArmoryPageSupplyBoxes), nameof(ArmoryPageOffline), nameof(ArmoryPageSpeedUp),
         nameof(ArmoryPageSpeedUpRunning), nameof(ArmoryPageScrap), nameof(ArmoryPageAdvance), nameof(ArmoryPageNewGun),
-        nameof(ArmoryPageHelp), nameof(RankPageUp), nameof(RankPageNext),
+        nameof(ArmoryPageHelp), nameof(RankPageUp), nameof(RankPageNext), nameof(ShooterPage), nameof(PinataPage),
         nameof(ChallengePageCards), nameof(ChallengePageList), nameof(ChallengePageLocked), nameof(ChallengePageBriefing),
         nameof(ChallengePageWanted), nameof(ChallengePageNewMode), nameof(ChallengePageAllClear),
     ];

@@ -57,8 +57,8 @@ public sealed class Home : Component
     public PresentBox? presentBox;
     /// <summary>The spin wheel's entry.</summary>
     public SceneObject? spinObj;
-    /// <summary>The city, the character and (to come) the pinata: the stage above the buttons.</summary>
-    public HomeStage? stage;
+    /// <summary>The city, the character and the pinata: the stage above the buttons.</summary>
+    public HomeShooter? shooter;
     /// <summary>Whether the character on the stage is enabled.</summary>
     public bool characterActive;
     /// <summary>The armory lesson's pointers and backdrops: the hand that drags, the two pointers at BUY, the pointer at ARMORY, the backdrop of the merge steps.</summary>
@@ -123,13 +123,16 @@ public sealed class Home : Component
     // ---- set-up and showing -------------------------------------------------------------------------
 
     /// <summary>
-    /// Builds the stage above the buttons: the area the home-screen shooter fills (the character, the pinata on
-    /// its rope); for now the city of the next mission with the character standing in it.
+    /// Builds the stage above the buttons: the home-screen shooter (the city, the character with the best gun,
+    /// the pinata on its rope), drawn in the world under the screen's buttons and taking the taps between them.
     /// </summary>
     public void BuildStage()
     {
-        stage = HomeStage.Build(Owner, HomeLayout.Layer);
-        bgObj = stage.Owner.Find("CityMask");
+        var obj = new SceneObject(World, "Stage", Owner);
+        shooter = obj.AddComponent<HomeShooter>();
+        shooter.area = HomeLayout.StageRect;
+        shooter.uiLayer = HomeLayout.Layer;
+        bgObj = obj;
     }
 
     /// <summary>Registers the home screen and wires what the tutorials ask of it.</summary>
@@ -170,12 +173,11 @@ public sealed class Home : Component
     public void SetUp()
     {
         var random = World.Services.Random;
-        stage?.SetUp(PrefInfo.GetPinataLevel());
+        shooter?.SetUp(PrefInfo.GetPinataLevel());
         int n = NextMission();
         var label = LevelLabel.Of(n);
         if (levelText != null) levelText.text = label;
         if (levelText2 != null) levelText2.text = label;
-        stage?.ShowCity(n);
         Refresh(force: true);
         SoundManager.Instance?.PlayMenuMusic();
 
@@ -221,7 +223,7 @@ public sealed class Home : Component
     /// <summary>Shows the stage, its backdrop and the panel, then the screen.</summary>
     public void Show()
     {
-        stage?.Show();
+        shooter?.Show();
         bgObj?.SetActive(true);
         panelObj?.SetActive(true);
         Active();
@@ -245,7 +247,7 @@ public sealed class Home : Component
     /// <summary>The end of hiding: the stage, the backdrop, the panel and the screen are put away.</summary>
     public void Deactive()
     {
-        stage?.Hide();
+        shooter?.Hide();
         bgObj?.SetActive(false);
         panelObj?.SetActive(false);
         Owner.SetActive(false);
@@ -261,7 +263,11 @@ public sealed class Home : Component
     public void EnableCharacter(bool on)
     {
         characterActive = on;
-        stage?.SetCharacterActive(on);
+        if (shooter?.Character is { } character)
+        {
+            character.suspended = !on;
+            character.isActive = on;
+        }
     }
 
     // ---- what the buttons do ------------------------------------------------------------------------
@@ -325,7 +331,7 @@ public sealed class Home : Component
     {
         PrefInfo.SetCharacter(TutorialCharacter);
         PrefInfo.SetUnlocked(TutorialCharacter, true);
-        stage?.SetCharacter(TutorialCharacter);
+        shooter?.Character.SetCharacter(TutorialCharacter);
         EnableCharacter(true);
         if (TutorialPanel.Instance is not { } tut) return;
         tut.PickAgentTutorial();
@@ -564,7 +570,6 @@ public sealed class Home : Component
         {
             _shownGun = gun;
             if (armoryIcon != null) armoryIcon.sprite = Controller.Instance?.gunData.Get(gun)?.icon ?? armoryIcon.sprite;
-            stage?.SetGun(gun);
         }
         var notices = World.Services.Notices;
         if (force || notices.Count != _noticeCount)

@@ -35,6 +35,8 @@ public static class HomeLayout
     public static readonly RectF PresentRect = new(892, 196, SideButton, SideButton);
     public static readonly RectF HelpRect = new(892, 436, SideButton, SideButton);
     public static readonly RectF PracticeRect = new(892, 676, SideButton, SideButton);
+    /// <summary>Where the home-screen shooter plays: between the bar at the top and the panel of buttons.</summary>
+    public static readonly RectF StageRect = new(0, TopBarHeight, Canvas.Width, PanelTop - TopBarHeight);
     public static readonly RectF NoticeRect = new(220, 190, 640, 170);
 
     public static readonly RectF LevelsRect = new(20, 1560, 244, 240);
@@ -72,6 +74,12 @@ public static class HomeLayout
         Rect(bar.Owner, "Edge", new RectF(0, TopBarHeight - 6, Canvas.Width, 6), Theme.Outline, 11).raycastTarget = false;
         home.coinText = Counter(root, "Coins", CoinsRect, "ui/coin", Theme.Gold, null);
         home.gemText = Counter(root, "Gems", GemsRect, "ui/gem", Theme.Gem, null);
+        if (home.shooter != null)
+        {
+            // A burst's coins and gems fly to the balances.
+            home.shooter.coinTarget = root.Find("Coins/Icon");
+            home.shooter.gemTarget = root.Find("Gems/Icon");
+        }
         home.rankText = Counter(root, "Rank", RankRect, "ui/rank", Theme.Rank, home.PlayRank);
         Round(root, "Settings", SettingsRect, "ui/home_settings", 96, null, home.OpenSettings);
 
