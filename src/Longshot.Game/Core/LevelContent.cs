@@ -76,6 +76,9 @@ public static class LevelContent
         .Register<DefendMap>()
         .Register<BoardLevelMap>()
         .Register<WarzoneLevelMap>()
+        .Register<TargetBoard>()
+        .Register<BoardManager>()
+        .Register<BotManager>()
         .Register<Round>()
         .Register<TreasureChest>();
 
