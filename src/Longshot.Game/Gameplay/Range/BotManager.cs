@@ -88,6 +88,11 @@ public sealed class BotManager : Component
     /// <summary>What bot <paramref name="i"/> is doing: crouching, up, fired, gone…</summary>
     public string StateOf(int i) => i >= 0 && i < _bots.Length ? _bots[i].phase.ToString() : "";
 
+    /// <summary>Seconds left before enemy <paramref name="i"/> fires, once his fuse burns; the time he has been given until then.</summary>
+    public float TimeLeft(int i) => i < 0 || i >= _bots.Length ? 0f
+        : _bots[i].phase == Phase.EnemyUp ? _bots[i].left
+        : i < timers.Count ? timers[i].killTime : 0f;
+
     /// <summary>Whether bot <paramref name="i"/> is up and can be shot.</summary>
     public bool IsUp(int i) => i >= 0 && i < _bots.Length && _bots[i].phase is Phase.Lesson or Phase.EnemyHeld or Phase.EnemyUp or Phase.CivilianHeld or Phase.CivilianUp or Phase.Ducking && !humen[i].isDead;
 
