@@ -93,6 +93,11 @@ public sealed class WarzoneLevelTests : ChallengeFixture
         Assert.Equal("Result/FailShotFirst", ResultPanelFail.Instance!.congratText!.key);
         // The lesson is once per level map: a retry goes straight on.
         Assert.True(map.tut);
+        Host.RunFor(0.5);
+        Tap(ResultPanelFail.Instance.retryBtn!);
+        Assert.True(Host.RunUntil(() => map.currentMap!.Find("Front/Enemy")!.GetComponent<Human>() is { canAvoidBullet: false } && !Flow.isLevelDone, 4), "the retry did not bring the first enemy up again");
+        Host.RunFor(0.5);
+        Assert.False(Guide.IsOpen, "the lesson came again on a retry");
     }
 
     [Theory]
