@@ -51,13 +51,23 @@ public sealed class MenuScreen : Component
 
         // Until the home screen lands, the way into the campaign and the range.
         // PLAY is short in every language; the range's name is long in most, and gets the wider button.
-        var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, World.Texts.Get("/Menu/Play"), new System.Numerics.Vector2(120, 1360), new System.Numerics.Vector2(320, 150), panel.sortingLayer, out _);
+        var play = PanelBuilder.Button(Owner, "Play", ButtonRole.Main, "", new System.Numerics.Vector2(120, 1360), new System.Numerics.Vector2(320, 150), panel.sortingLayer, out var playLabel);
+        playLabel.key = "/Menu/Play";
         play.onClick.Add(() => LevelPanel.Instance?.SetUp());
-        var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, World.Texts.Get("/Menu/Practice"), new System.Numerics.Vector2(470, 1360), new System.Numerics.Vector2(490, 150), panel.sortingLayer, out _);
+        var practice = PanelBuilder.Button(Owner, "Practice", ButtonRole.Secondary, "", new System.Numerics.Vector2(470, 1360), new System.Numerics.Vector2(490, 150), panel.sortingLayer, out var practiceLabel);
+        practiceLabel.key = "/Menu/Practice";
         practice.onClick.Add(() => Gameplay.Practice.PracticeRange.Open(World));
 
-        var armory = PanelBuilder.Button(Owner, "Armory", ButtonRole.Main, World.Texts.Get("/Menu/Armory"), new System.Numerics.Vector2(120, 1530), new System.Numerics.Vector2(840, 150), panel.sortingLayer, out _);
+        var armory = PanelBuilder.Button(Owner, "Armory", ButtonRole.Main, "", new System.Numerics.Vector2(120, 1530), new System.Numerics.Vector2(840, 150), panel.sortingLayer, out var armoryLabel);
+        armoryLabel.key = "/Menu/Armory";
         armory.onClick.Add(OpenArmory);
+
+        // Until the home screen lands: the settings, top right (the back key on the bare menu asks to quit).
+        var settings = Add<Image>("Settings", new RectF(Canvas.Width - 40 - 140, 60, 140, 140));
+        settings.sprite = "ui/btn_settings";
+        settings.sortingOrder = 2;
+        settings.Owner.AddComponent<Button>().onClick.Add(static () => Settings.SettingPanel.Instance?.SetUp(false));
+        World.Texts.LanguageChanged += WriteNote;
 
         _under = Add<Text>("Note", new RectF(60, 1700, Canvas.Width - 120, 90));
         _under.fontSize = 36;
@@ -93,7 +103,7 @@ public sealed class MenuScreen : Component
     Text Row(string name, float y, ColorF valueColor)
     {
         var label = Add<Text>(name + "Label", new RectF(180, y, 480, 110));
-        label.text = name;
+        label.key = "/Menu/" + name.Replace(" ", "", StringComparison.Ordinal);
         label.fontSize = 56;
         label.alignment = TextAlign.Left;
         label.color = Theme.Muted;
@@ -111,6 +121,19 @@ public sealed class MenuScreen : Component
         return value;
     }
 
+    protected override void OnDestroy() => World.Texts.LanguageChanged -= WriteNote;
+
+    /// <summary>The back key on the bare menu, with nothing over it, asks whether to quit.</summary>
+    protected override void Update()
+    {
+        if (World.Time.realtime >= _nextRefresh) Refresh();
+        if (!isQuitActive && World.Input.GetBackDown() && PanelManager.Instance?.IsEverythingClosed() != false)
+        {
+            isQuitActive = true;
+            Settings.QuitPanel.Instance?.SetUp();
+        }
+    }
+
     /// <summary>Runs once the menu scene is wired.</summary>
     public void PostInit() => SetUp();
 
@@ -122,6 +145,11 @@ public sealed class MenuScreen : Component
     {
         Refresh();
         SoundManager.Instance?.PlayMenuMusic();
+        WriteNote();
+    }
+
+    void WriteNote()
+    {
         var notices = World.Services.Notices;
         if (_notice != null) _notice.text = string.Join("\n", notices);
         if (_under != null) _under.text = World.Texts.Get("/Menu/Under") + (notices.Count == 0 ? "\n" + World.Texts.Get("/Menu/Saved") : "");
@@ -135,10 +163,5 @@ public sealed class MenuScreen : Component
         _rank!.text = (PrefInfo.GetRank() + 1).ToString(CultureInfo.InvariantCulture);
         _missions!.text = PrefInfo.GetTotalUnlockedLevel(GameMode.Normal).ToString(CultureInfo.InvariantCulture);
         _nextRefresh = World.Time.realtime + 0.5;
-    }
-
-    protected override void Update()
-    {
-        if (World.Time.realtime >= _nextRefresh) Refresh();
     }
 }

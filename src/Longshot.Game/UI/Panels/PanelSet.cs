@@ -45,7 +45,13 @@ public static class PanelSet
         Armory.HowToMergePanel.Create(holder);
         Armory.MergePopUp.Create(holder);
         Armory.DeletePanel.Create(holder);
+        // The settings and the home screen's dialogs.
+        Settings.SettingPanel.Create(holder);
+        Settings.LanguagePanel.Create(holder);
+        Settings.RatePanel.Create(holder);
+        Settings.QuitPanel.Create(holder);
         RewardedAdPanel.Create(holder);
+        Services.InterstitialAdPanel.Create(holder);
         QuickMessagePanel.Create(holder);
         Connect(holder);
         // Added last: it initialises the panels already under it as it wakes.
@@ -63,6 +69,10 @@ public static class PanelSet
             hud.openMissionDetail = (level, mode) => MissionDetailPanel.Instance?.SetUp(level, mode);
         }
         var pause = holder.GetComponentsInChildren<PausePanel>(includeInactive: true).FirstOrDefault();
-        if (pause != null) pause.openLevelList = () => LevelPanel.Instance?.SetUp();
+        if (pause != null)
+        {
+            pause.openLevelList = () => LevelPanel.Instance?.SetUp();
+            pause.openSettings = () => Settings.SettingPanel.Instance?.SetUp(true);
+        }
     }
 }
