@@ -95,7 +95,7 @@ public sealed class BannerAdView : Component
             default:
                 int city = Math.Clamp((Math.Max(1, PrefInfo.GetTotalUnlockedLevel(GameMode.Normal)) - 1) / LevelPanel.LevelsPerPage + 1, 0, 4);
                 lineText.text = string.Format(CultureInfo.InvariantCulture, texts.Get("/House/BannerCity"),
-                    texts.Get("/LevelPanel/CityName" + city.ToString(CultureInfo.InvariantCulture)));
+                    texts.Get(LevelPanel.CityNameKey + city.ToString(CultureInfo.InvariantCulture)));
                 if (icon != null) icon.sprite = "ui/level_open";
                 break;
         }

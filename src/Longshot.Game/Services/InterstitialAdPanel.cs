@@ -99,7 +99,7 @@ public sealed class InterstitialAdPanel : Panel
                 int count = sprites?.Count ?? 2;
                 city = NextCity(count);
                 n = city.ToString(CultureInfo.InvariantCulture);
-                SetKeys("LevelPanel/CityName" + n, "LevelPanel/CityDes" + n);
+                SetKeys(LevelPanel.CityNameKey + n, LevelPanel.DescriptionKey + n);
                 if (cityImg != null) CityBand.Show(cityImg, sprites != null && city < sprites.Count ? sprites[city] : city % 2 == 0 ? "bg/park" : "bg/harbour", CityTop);
                 break;
         }

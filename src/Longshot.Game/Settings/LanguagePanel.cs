@@ -16,6 +16,8 @@ public sealed class LanguagePanel : Panel
 {
     /// <summary>The languages in the order of the list.</summary>
     public static readonly string[] Codes = ["en", "cn", "es", "jp", "vi"];
+    /// <summary>A language's own name is the text of this key and its code ("Language/vi").</summary>
+    public const string NameKey = "Language/";
     public static readonly Vector2 Size = new(880, 1300);
 
     public static LanguagePanel? Instance => World.Current?.Instances.Get<LanguagePanel>();
@@ -110,7 +112,7 @@ public sealed class LanguagePanel : Panel
             back.sortingOrder = PanelBuilder.ContentOrder - 1;
             // Each language under its own name, whatever the language shown.
             var name = PanelBuilder.Label(obj, "", new Vector2(50, 15), new Vector2(Size.X - 120 - 200, RowHeight - 30), 60, panel.defC, layer);
-            name.key = "Language/" + code;
+            name.key = NameKey + code;
             name.alignment = TextAlign.Left;
             name.autoSize = true;
             name.maxFontSize = 60;

@@ -136,7 +136,7 @@ public sealed class SettingPanel : Panel
         Pill(1, music);
         Pill(2, buzz);
         Pill(3, blood);
-        if (languageName != null) languageName.key = "Language/" + World.Texts.CurrentLanguage;
+        if (languageName != null) languageName.key = LanguagePanel.NameKey + World.Texts.CurrentLanguage;
     }
 
     static void Pair(SceneObject? on, SceneObject? off, bool state)

@@ -110,7 +110,12 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(Longshot.Game.Armory.HowToMergePanel.Instance);
         Assert.NotNull(Longshot.Game.Armory.MergePopUp.Instance);
         Assert.NotNull(Longshot.Game.Armory.DeletePanel.Instance);
-        Assert.Equal(29, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(SettingPanel.Instance);
+        Assert.NotNull(LanguagePanel.Instance);
+        Assert.NotNull(RatePanel.Instance);
+        Assert.NotNull(QuitPanel.Instance);
+        Assert.NotNull(Longshot.Game.Services.InterstitialAdPanel.Instance);
+        Assert.Equal(34, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

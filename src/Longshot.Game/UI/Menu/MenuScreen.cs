@@ -44,10 +44,10 @@ public sealed class MenuScreen : Component
         panel.outline = Theme.OutlineWidth;
         panel.outlineColor = Theme.Outline;
         panel.sortingOrder = 1;
-        _coins = Row("Coins", 800, Theme.Gold);
-        _gems = Row("Gems", 930, Theme.Gem);
-        _rank = Row("Rank", 1060, Theme.Rank);
-        _missions = Row("Missions open", 1190, Theme.Text);
+        _coins = Row("Coins", "/Menu/Coins", 800, Theme.Gold);
+        _gems = Row("Gems", "/Menu/Gems", 930, Theme.Gem);
+        _rank = Row("Rank", "/Menu/Rank", 1060, Theme.Rank);
+        _missions = Row("Missions open", "/Menu/MissionsOpen", 1190, Theme.Text);
 
         // Until the home screen lands, the way into the campaign and the range.
         // PLAY is short in every language; the range's name is long in most, and gets the wider button.
@@ -100,10 +100,10 @@ public sealed class MenuScreen : Component
         return c;
     }
 
-    Text Row(string name, float y, ColorF valueColor)
+    Text Row(string name, string key, float y, ColorF valueColor)
     {
         var label = Add<Text>(name + "Label", new RectF(180, y, 480, 110));
-        label.key = "/Menu/" + name.Replace(" ", "", StringComparison.Ordinal);
+        label.key = key;
         label.fontSize = 56;
         label.alignment = TextAlign.Left;
         label.color = Theme.Muted;
