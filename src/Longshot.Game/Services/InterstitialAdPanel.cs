@@ -167,7 +167,7 @@ public sealed class InterstitialAdPanel : Panel
 
     // ---- building -----------------------------------------------------------------------------------
 
-    const float CityMask = 560, CityTop = 980;
+    const float CityMask = 680, CityTop = 980;
 
     /// <summary>Builds the closed panel under <paramref name="parent"/> (the panel manager's object).</summary>
     public static InterstitialAdPanel Create(SceneObject parent)

@@ -29,6 +29,8 @@ public static class ScreenTour
         nameof(ArmoryPageSupply), nameof(ArmoryPageSupplyBoxes), nameof(ArmoryPageOffline), nameof(ArmoryPageSpeedUp),
         nameof(ArmoryPageSpeedUpRunning), nameof(ArmoryPageScrap), nameof(ArmoryPageAdvance), nameof(ArmoryPageNewGun),
         nameof(ArmoryPageHelp),
+        nameof(SettingsPageSettings), nameof(SettingsPageLanguages), nameof(SettingsPageRate), nameof(SettingsPageRateFeedback),
+        nameof(SettingsPageQuit), nameof(AdvertsPageArmory), nameof(AdvertsPageModes), nameof(AdvertsPageCity), nameof(AdvertsPageBanner),
     ];
 
     /// <summary>Shows each screen in <paramref name="language"/> and lets <paramref name="look"/> look at it.</summary>
