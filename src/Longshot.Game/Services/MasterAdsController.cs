@@ -62,6 +62,8 @@ public sealed class MasterAdsController : Component
     public int rewardedShown;
 
     bool _loadAd;
+    // The frame an interstitial reported back in; the screen that asked carries on in a later one.
+    long _hookFrame;
     bool _interstitialOnScreen;
     bool _rewardOnScreen;
 
@@ -180,7 +182,11 @@ public sealed class MasterAdsController : Component
             World.Services.Analytics.LogEvent(FireBaseManager.InterstitialEvent);
             didShowAd = true;
         }
-        if (currentPanel != null) canShow = true;
+        if (currentPanel != null)
+        {
+            canShow = true;
+            _hookFrame = World.Time.frameCount;
+        }
     }
 
     public void ShowRewardedVideo()
@@ -223,8 +229,11 @@ public sealed class MasterAdsController : Component
             ShowBanner();
         }
 
+        // The screen that asked for the interstitial carries on first, on the frame after it reported back;
+        // nothing else of the queue moves until it has.
         if (canShow)
         {
+            if (World.Time.frameCount <= _hookFrame) return;
             canShow = false;
             var panel = currentPanel;
             currentPanel = null;
