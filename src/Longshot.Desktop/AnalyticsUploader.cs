@@ -305,6 +305,23 @@ public sealed class AnalyticsUploader : IAnalyticsSink, IDisposable
         }
     }
 
+    void TrimToMaxKept()
+    {
+        try
+        {
+            var lines = File.ReadAllLines(_outbox).Where(l => l.Length > 0).ToList();
+            int over = lines.Count - _tuning.MaxKept;
+            if (over <= 0) return;
+            Interlocked.Add(ref _dropped, over);
+            Rewrite(lines.GetRange(over, _tuning.MaxKept));
+            _log.Write(LogLevel.Warning, $"Analytics: more than {_tuning.MaxKept} events wait; the {over} oldest are dropped");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write(LogLevel.Warning, $"Analytics: {_outbox} cannot be trimmed ({e.Message})");
+        }
+    }
+
     /// <summary>Stops the thread (an unfinished post is abandoned; its events stay kept) and keeps what was still queued.</summary>
     public void Dispose()
     {
@@ -317,7 +334,11 @@ public sealed class AnalyticsUploader : IAnalyticsSink, IDisposable
         {
             var left = new List<string>();
             while (_incoming.TryDequeue(out var line)) left.Add(line);
-            if (left.Count > 0) Append(left);
+            if (left.Count > 0)
+            {
+                Append(left);
+                TrimToMaxKept();
+            }
         }
         if (ended) _http.Dispose();
     }
