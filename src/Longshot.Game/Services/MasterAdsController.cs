@@ -15,7 +15,7 @@ namespace Longshot.Game.Services;
 /// <para>
 /// Each frame, in this order: the loads asked for at start; a screen's after-advert hook that is due (and
 /// nothing else that frame); the banner 4 s after it was asked for; a pending interstitial once one is loaded;
-/// otherwise a pending rewarded video. A rewarded video waits while an interstitial is on screen, and a request
+/// otherwise a pending rewarded video. Neither comes over the other (each waits while the other is on screen), and a request
 /// while a video is on screen is answered by that video. The settings file's <see cref="EnabledSetting"/> set to
 /// false turns interstitials and banners off; rewarded videos stay, the player asks for them.
 /// </para>
@@ -254,7 +254,8 @@ public sealed class MasterAdsController : Component
             }
         }
 
-        if (showInterstitial && currentLoadedInterstitialCtr != null)
+        // A card waits for a video on screen to close, as a video waits for a card.
+        if (showInterstitial && currentLoadedInterstitialCtr != null && !_rewardOnScreen)
         {
             var network = currentLoadedInterstitialCtr;
             showInterstitial = false;

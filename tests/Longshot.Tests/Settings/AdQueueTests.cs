@@ -85,6 +85,22 @@ public sealed class AdQueueTests : IDisposable
         Assert.Equal(0f, Host.World.Time.timeScale);
     }
 
+    [Fact]
+    public void A_card_asked_for_while_a_video_is_up_comes_once_the_video_closes()
+    {
+        Menu();
+        var answers = new List<bool>();
+        MasterControl.Instance!.ShowRewardedAd(answers.Add);
+        Host.Step();
+        Assert.True(RewardedAdPanel.Instance!.IsCounting);
+        Ads.countGame = 3;
+        Assert.True(MasterControl.Instance.ShowInterstitialAd(null, false));
+        Assert.True(Host.RunUntil(() => answers.Contains(true), RewardedAdPanel.CountdownSeconds + 1));
+        Assert.False(Card.IsVisible);
+        _p.TapButton(RewardedAdPanel.Instance, "BottomButton");
+        Assert.True(Host.RunUntil(() => Card.IsOpen, 1), "the card never came after the video");
+    }
+
     public static TheoryData<double, bool> BackKeyOnTheCard => new()
     {
         { 1.2, true },                                       // before its seconds: it stays
