@@ -85,7 +85,6 @@ public sealed class InterstitialAdPanel : Panel
         armoryPicture?.SetActive(kind == HouseAdKind.Armory);
         modesPicture?.SetActive(kind == HouseAdKind.Modes);
         cityPicture?.SetActive(kind == HouseAdKind.City);
-        string n;
         switch (kind)
         {
             case HouseAdKind.Armory:
@@ -98,7 +97,7 @@ public sealed class InterstitialAdPanel : Panel
                 var sprites = LevelPanel.Instance?.citySprites;
                 int count = sprites?.Count ?? 2;
                 city = NextCity(count);
-                n = city.ToString(CultureInfo.InvariantCulture);
+                string n = city.ToString(CultureInfo.InvariantCulture);
                 SetKeys(LevelPanel.CityNameKey + n, LevelPanel.DescriptionKey + n);
                 if (cityImg != null) CityBand.Show(cityImg, sprites != null && city < sprites.Count ? sprites[city] : city % 2 == 0 ? "bg/park" : "bg/harbour", CityTop);
                 break;

@@ -55,11 +55,7 @@ public sealed class LocalAdsController : Component, IAdsController
     {
         if (controller == null) return;
         _onInterstitialClosed ??= InterstitialClosed;
-        if (InterstitialAdPanel.Instance is not { } card || !card.Play(_onInterstitialClosed))
-        {
-            controller.InterstitialCallback(false);
-            return;
-        }
+        if (InterstitialAdPanel.Instance is not { } card || !card.Play(_onInterstitialClosed)) controller.InterstitialCallback(false);
     }
 
     void InterstitialClosed()

@@ -12,6 +12,4 @@ public static class HomeQuitGuard
     {
         if (MenuController.Instance?.home is { } home) home.isQuitActive = on;
     }
-
-    public static bool IsUp => MenuController.Instance?.home is { isQuitActive: true };
 }
