@@ -34,6 +34,8 @@ public static class ScreenTour
         nameof(ArmoryPageHelp), nameof(RankPageUp), nameof(RankPageNext), nameof(ShooterPage), nameof(PinataPage),
         nameof(ChallengePageCards), nameof(ChallengePageList), nameof(ChallengePageLocked), nameof(ChallengePageBriefing),
         nameof(ChallengePageWanted), nameof(ChallengePageNewMode), nameof(ChallengePageAllClear),
+        nameof(SettingsPageSettings), nameof(SettingsPageLanguages), nameof(SettingsPageRate), nameof(SettingsPageRateFeedback),
+        nameof(SettingsPageQuit), nameof(AdvertsPageArmory), nameof(AdvertsPageModes), nameof(AdvertsPageCity), nameof(AdvertsPageBanner),
     ];
 
     /// <summary>Shows each screen in <paramref name="language"/> and lets <paramref name="look"/> look at it.</summary>
