@@ -49,6 +49,18 @@ public sealed class NaivePlayerTests
         { "Normal", 22, "", "escape" },
         { "Normal", 23, "", "escape" },
         { "Normal", 24, "Lookout>PierGuard>Boss", "escape" },
+        // The night street: a careless player wins the first two and the third only by taking the sprinter first;
+        // the pairs, the barrel, the sandbags and the crate beat him.
+        { "Zombie", 1, "ZombieLeft>ZombieRight|ZombieRight>ZombieLeft", "fail" },
+        { "Zombie", 2, "WalkerA>WalkerB>WalkerC>WalkerD", "fail" },
+        { "Zombie", 3, "Runner>WalkerA>WalkerB", "fail" },
+        { "Zombie", 4, "", "fail" },
+        { "Zombie", 5, "", "fail" },
+        { "Zombie", 6, "", "fail" },
+        { "Zombie", 7, "", "fail" },
+        { "Zombie", 8, "", "fail" },
+        { "Zombie", 9, "", "fail" },
+        { "Zombie", 10, "", "fail" },
     };
 
     [Theory]
@@ -57,23 +69,30 @@ public sealed class NaivePlayerTests
     {
         _ = waits;
         var game = Enum.Parse<GameMode>(mode);
-        var names = Marks(level, game);
         var won = new SortedSet<string>(StringComparer.Ordinal);
         var played = new List<string>();
-        foreach (var order in Orders(names))
+        // Each play follows the picks of a play before it up to one pick, and there picks another mark that
+        // stood then: every order of the marks is played once, orders that play alike only once between them.
+        var plans = new Stack<List<string>>();
+        plans.Push([]);
+        while (plans.Count > 0)
         {
+            var plan = plans.Pop();
             using var host = Boot.ToMenu();
             LevelPlayer.SkipLessons();
             var player = new LevelPlayer(host);
             Assert.True(player.Start(level, game), $"{mode} {level} did not start");
-            var marks = LiveMarks();
-            var shooter = new NaiveShooter(host, order.Select(n => marks.Single(m => m.Owner.name == n)).ToList());
+            var shooter = new NaiveShooter(host, LiveMarks(), plan);
             double started = host.World.Time.time;
             var outcome = player.Replay([], () => { shooter.Update((float)(host.World.Time.time - started)); return false; });
             shooter.NoteFallen();
+            var picked = shooter.Picked.Select(m => m.Owner.name).ToList();
+            for (int k = plan.Count; k < picked.Count; k++)
+                foreach (var other in shooter.Offered[k])
+                    if (other != picked[k]) plans.Push([.. picked.Take(k), other]);
             var fell = string.Join(">", shooter.Fallen.Select(m => m.Owner.name));
             if (outcome.Ends(null)) won.Add(fell);
-            played.Add($"{string.Join(">", order)}: {outcome.said} (fallen {fell})");
+            played.Add($"{string.Join(">", picked)}: {outcome.said} (fallen {fell})");
         }
         Assert.True(string.Join(AnyOrder, won) == wins, $"{mode} {level}: won in [{string.Join(AnyOrder, won)}], expected [{wins}]\n{string.Join("\n", played)}");
     }
@@ -115,31 +134,11 @@ public sealed class NaivePlayerTests
         Assert.Empty(faults);
     }
 
-    // The marks' names of a level, read from a play of it.
-    static List<string> Marks(int level, GameMode mode)
-    {
-        using var host = Boot.ToMenu();
-        LevelPlayer.SkipLessons();
-        Assert.True(new LevelPlayer(host).Start(level, mode), $"{mode} {level} did not start");
-        return LiveMarks().Select(m => m.Owner.name).ToList();
-    }
-
     // The targets of the content being played, people and props alike.
     static List<ShootableObject> LiveMarks()
     {
         var map = (LevelMap)GameController.Instance!.currentMap!;
         return map.currentMap!.GetComponentsInChildren<ShootableObject>(includeInactive: true).Where(s => s.isTarget).ToList();
-    }
-
-    static IEnumerable<List<string>> Orders(List<string> names)
-    {
-        if (names.Count <= 1) { yield return new List<string>(names); yield break; }
-        for (int i = 0; i < names.Count; i++)
-        {
-            var rest = new List<string>(names);
-            rest.RemoveAt(i);
-            foreach (var tail in Orders(rest)) yield return [names[i], .. tail];
-        }
     }
 
     // Every level map of every mode's files under content/levels, numbered as the game numbers them.

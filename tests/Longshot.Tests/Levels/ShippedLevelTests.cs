@@ -9,87 +9,107 @@ using Longshot.Tests.Core;
 namespace Longshot.Tests.Levels;
 
 /// <summary>
-/// Every shipped level played headless through the real flow and the rifle's pointer input: its solution
-/// must win it, and each of its losing lines must lose it for the reason the line names.
+/// Every shipped level of every mode played headless through the real flow and the rifle's pointer input: its
+/// solution must win it, and each of its losing lines must lose it for the reason the line names.
 /// </summary>
 public sealed class ShippedLevelTests
 {
-    const string Mode = "Normal";
+    const string Campaign = "Normal";
 
-    static string LevelsFolder => Path.Combine(GameHost.FindContentRoot(), LevelCatalog.FolderName, Mode);
+    static string LevelsRoot => Path.Combine(GameHost.FindContentRoot(), LevelCatalog.FolderName);
 
-    /// <summary>(level number, map name, line): line −1 is the solution, 0… the losing lines.</summary>
-    public static TheoryData<int, string, int> Lines()
+    /// <summary>(mode, level number, map name, line): line −1 is the solution, 0… the losing lines.</summary>
+    public static TheoryData<string, int, string, int> Lines()
     {
-        var data = new TheoryData<int, string, int>();
-        foreach (var (scene, index, name, losing) in Maps())
+        var data = new TheoryData<string, int, string, int>();
+        foreach (var (mode, scene, index, name, losing) in Maps())
         {
-            int level = scene * LevelManager.NormalPerScene + index + 1;
-            data.Add(level, name, -1);
-            for (int i = 0; i < losing; i++) data.Add(level, name, i);
+            int level = scene * PerScene(mode) + index + 1;
+            data.Add(mode.Name(), level, name, -1);
+            for (int i = 0; i < losing; i++) data.Add(mode.Name(), level, name, i);
         }
         return data;
     }
 
-    // The level maps of each scene file, in level order, with how many losing lines each declares.
-    static IEnumerable<(int scene, int index, string name, int losing)> Maps()
+    static int PerScene(GameMode mode) => mode == GameMode.Normal ? LevelManager.NormalPerScene : LevelManager.ChallengePerScene;
+
+    // The level maps of each scene file of each mode, in level order, with how many losing lines each declares.
+    static IEnumerable<(GameMode mode, int scene, int index, string name, int losing)> Maps()
     {
-        if (!Directory.Exists(LevelsFolder)) yield break;
-        foreach (var file in Directory.GetFiles(LevelsFolder, "*.json").Order(StringComparer.Ordinal))
+        foreach (var mode in Enum.GetValues<GameMode>())
         {
-            int scene = int.Parse(Path.GetFileNameWithoutExtension(file), CultureInfo.InvariantCulture);
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
-            int index = 0;
-            foreach (var map in MapNodes(doc.RootElement))
+            var folder = Path.Combine(LevelsRoot, mode.Name());
+            if (!Directory.Exists(folder)) continue;
+            foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
             {
-                int losing = map.TryGetProperty(LevelCatalog.SolutionKey, out var s) && s.TryGetProperty("losing", out var l) && l.ValueKind == JsonValueKind.Array ? l.GetArrayLength() : 0;
-                yield return (scene, index++, map.GetProperty("name").GetString()!, losing);
+                int scene = int.Parse(Path.GetFileNameWithoutExtension(file), CultureInfo.InvariantCulture);
+                using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+                int index = 0;
+                foreach (var map in MapNodes(doc.RootElement, mode.Name()))
+                {
+                    int losing = map.TryGetProperty(LevelCatalog.SolutionKey, out var s) && s.TryGetProperty("losing", out var l) && l.ValueKind == JsonValueKind.Array ? l.GetArrayLength() : 0;
+                    yield return (mode, scene, index++, map.GetProperty("name").GetString()!, losing);
+                }
             }
         }
     }
 
-    static List<JsonElement> MapNodes(JsonElement root)
+    static List<JsonElement> MapNodes(JsonElement root, string mode)
     {
         var maps = new List<JsonElement>();
         if (!root.TryGetProperty("children", out var children)) return maps;
         foreach (var holder in children.EnumerateArray())
-            if (holder.TryGetProperty("name", out var n) && n.GetString() == Mode && holder.TryGetProperty("children", out var list))
+            if (holder.TryGetProperty("name", out var n) && n.GetString() == mode && holder.TryGetProperty("children", out var list))
                 maps.AddRange(list.EnumerateArray());
         return maps;
     }
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void A_shipped_level_is_won_by_its_solution_and_lost_by_its_losing_lines(int level, string map, int line)
+    public void A_shipped_level_is_won_by_its_solution_and_lost_by_its_losing_lines(string mode, int level, string map, int line)
     {
         using var host = Boot.ToMenu();
         // The first mission's lessons have their own test; here the player knows the rifle.
         LevelPlayer.SkipLessons();
         var player = new LevelPlayer(host);
-        var played = player.Line(level, line);
+        var played = player.Line(level, line, Enum.Parse<GameMode>(mode));
         Assert.Equal(map, played.map);
 
         var outcome = player.Play(played);
-        Assert.True(outcome.Ends(played.loss), $"{played}: {outcome}");
+        Assert.True(outcome.Ends(played.loss), $"{mode} {played}: {outcome}");
     }
 
-    /// <summary>The scene numbers of the shipped campaign files.</summary>
-    public static TheoryData<int> Scenes()
+    /// <summary>The (mode, scene number) of every shipped level file.</summary>
+    public static TheoryData<string, int> Scenes() => ScenesWhere(_ => true);
+
+    static TheoryData<string, int> ScenesWhere(Func<GameMode, bool> which)
     {
-        var data = new TheoryData<int>();
-        foreach (var scene in Maps().Select(m => m.scene).Distinct()) data.Add(scene);
+        var data = new TheoryData<string, int>();
+        foreach (var (mode, scene) in Maps().Select(m => (m.mode, m.scene)).Distinct())
+            if (which(mode)) data.Add(mode.Name(), scene);
         return data;
     }
 
+    /// <summary>
+    /// The scenes whose marks are told apart by what they wear. In a hunt for a wanted man the look-alikes share
+    /// his clothes on purpose and the briefing's clue (what he carries, what he does) tells him apart.
+    /// </summary>
+    public static TheoryData<string, int> ScenesTellingMarksByClothes() => ScenesWhere(m => m != GameMode.Wanted);
+
+    static LevelLookup Find(GameHost host, string mode, int scene)
+    {
+        var lookup = LevelContent.CreateCatalog(host.World).Find(mode + "_" + scene.ToString(CultureInfo.InvariantCulture));
+        Assert.True(lookup.Status == LevelStatus.Found, string.Join("\n", lookup.Errors));
+        return lookup;
+    }
+
     [Theory]
-    [MemberData(nameof(Scenes))]
-    public void In_every_shipped_level_the_marks_wear_what_no_bystander_wears(int scene)
+    [MemberData(nameof(ScenesTellingMarksByClothes))]
+    public void In_every_shipped_level_the_marks_wear_what_no_bystander_wears(string mode, int scene)
     {
         // Readable at a glance: the mission text names the look of the mark, so nobody else may share it.
         using var host = Boot.ToMenu();
-        var sceneName = Mode + "_" + scene.ToString(CultureInfo.InvariantCulture);
-        var lookup = LevelContent.CreateCatalog(host.World).Find(sceneName);
-        Assert.True(lookup.Status == LevelStatus.Found, string.Join("\n", lookup.Errors));
+        var lookup = Find(host, mode, scene);
         var faults = new List<string>();
         foreach (var map in lookup.Template!.GetComponentsInChildren<LevelMap>(includeInactive: true))
         {
@@ -115,7 +135,7 @@ public sealed class ShippedLevelTests
             // Posters without a portrait (the unknown face) say nothing about the look.
             if (panel.targetId[level] == 0) continue;
             int scene = (level - 1) / LevelManager.NormalPerScene;
-            var lookup = catalog.Find(Mode + "_" + scene.ToString(CultureInfo.InvariantCulture));
+            var lookup = catalog.Find(Campaign + "_" + scene.ToString(CultureInfo.InvariantCulture));
             Assert.True(lookup.Status == LevelStatus.Found, string.Join("\n", lookup.Errors));
             var maps = lookup.Template!.GetComponentsInChildren<LevelMap>(includeInactive: true);
             var map = maps[(level - 1) % LevelManager.NormalPerScene];
@@ -127,11 +147,10 @@ public sealed class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Words_written_in_a_shipped_level_are_texts_every_language_has(int scene)
+    public void Words_written_in_a_shipped_level_are_texts_every_language_has(string mode, int scene)
     {
         using var host = Boot.ToMenu();
-        var lookup = LevelContent.CreateCatalog(host.World).Find(Mode + "_" + scene.ToString(CultureInfo.InvariantCulture));
-        Assert.True(lookup.Status == LevelStatus.Found, string.Join("\n", lookup.Errors));
+        var lookup = Find(host, mode, scene);
         var texts = host.World.Texts;
         var faults = new List<string>();
         foreach (var word in lookup.Template!.GetComponentsInChildren<Longshot.Engine.Rendering.TextRenderer>(includeInactive: true))
