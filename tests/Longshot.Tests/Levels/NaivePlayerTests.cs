@@ -61,6 +61,19 @@ public sealed class NaivePlayerTests
         { "Zombie", 8, "", "fail" },
         { "Zombie", 9, "", "fail" },
         { "Zombie", 10, "", "fail" },
+        // The museum at night: the first two fall to him in any order of a round, the lookout and the sprinter only
+        // when taken first, the two rooms only in the order their thieves get out; the columns, the visitors and the
+        // chandelier beat him.
+        { "Defend", 1, "Left>Right|Right>Left", "fail" },
+        { "Defend", 2, "A>B>C>D|A>B>D>C|B>A>C>D|B>A>D>C", "fail" },
+        { "Defend", 3, "Lookout>A>B|Lookout>B>A", "fail" },
+        { "Defend", 4, "", "fail" },
+        { "Defend", 5, "", "fail" },
+        { "Defend", 6, "B>A>C", "fail" },
+        { "Defend", 7, "Sprinter>A>B|Sprinter>B>A", "fail" },
+        { "Defend", 8, "", "fail" },
+        { "Defend", 9, "", "escape" },
+        { "Defend", 10, "", "fail" },
     };
 
     [Theory]
