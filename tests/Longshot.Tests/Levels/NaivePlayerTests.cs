@@ -74,6 +74,18 @@ public sealed class NaivePlayerTests
         { "Defend", 8, "", "fail" },
         { "Defend", 9, "", "escape" },
         { "Defend", 10, "", "fail" },
+        // The three streets. He knows every face, so a hunt whose mark stands in the open falls to him; the parcel
+        // (fair game only once taken), the cafe's glass and the crowd beat him, the brothers and the gang only in one order.
+        { "Wanted", 1, "Target", "escape" },
+        { "Wanted", 2, "Target", "escape" },
+        { "Wanted", 3, "Target", "escape" },
+        { "Wanted", 4, "Target", "escape" },
+        { "Wanted", 5, "BrotherA>BrotherB", "escape" },
+        { "Wanted", 6, "", "escape" },
+        { "Wanted", 7, "Target", "escape" },
+        { "Wanted", 8, "", "escape" },
+        { "Wanted", 9, "", "escape" },
+        { "Wanted", 10, "GuardB>Boss>GuardA", "escape" },
     };
 
     [Theory]
