@@ -12,7 +12,8 @@ namespace Longshot.Tests.Looks;
 /// <summary>
 /// Every screen of the game in one language, each at rest: the screens the gallery opens with their own panels,
 /// buttons and art (the armory's board and every screen over it among them); the menu; a mission of each city with its HUD and its pause screen, and the practice range,
-/// reached from the menu with taps.
+/// reached from the menu with taps; a level of the hunt, the zombie street and the museum with their HUD, started as
+/// the command line starts one, and the pause screen over the hunt.
 /// </summary>
 public static class ScreenTour
 {
@@ -72,6 +73,27 @@ public static class ScreenTour
         Assert.True(menu.RunUntil(() => menu.World.FindObjectOfType<RangeHud>() != null, 5), "the practice range did not open");
         menu.RunFor(0.5);
         look("practice range", menu);
+
+        // The challenge levels over their own scenes: the streets by day, the town at night, the museum hall.
+        using var challenge = Boot.Host();
+        challenge.World.Texts.SetLanguage(language);
+        GameBootstrap.StartLevel(challenge.World, GameMode.Wanted, 2);
+        PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
+        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+        foreach (var mode in new[] { GameMode.Wanted, GameMode.Zombie, GameMode.Defend })
+        {
+            var flow = GameController.Instance;
+            if (mode != GameMode.Wanted) flow!.SetUp(2, mode, false, false);
+            Assert.True(challenge.RunUntil(() => GameController.Instance is { mode: var m, currentMap: LevelMap { Owner.activeInHierarchy: true } } && m == mode, 10),
+                $"{mode} 2 did not start");
+            challenge.RunFor(0.5);
+            string name = mode.Name() + " 2";
+            look(name, challenge);
+            if (mode != GameMode.Wanted) continue;
+            MenuJourney.Tap(challenge, GameUI.Instance!.Owner.Find("Pause"));
+            look("pause of " + name, challenge);
+            MenuJourney.Tap(challenge, PausePanel.Instance!.Owner.Find("Window/Resume"));
+        }
     }
 
     static GameHost Gallery(string language, int page)
