@@ -62,8 +62,7 @@ public sealed class NaivePlayerTests
         { "Zombie", 9, "", "fail" },
         { "Zombie", 10, "", "fail" },
         // The museum at night: the first two fall to him in any order of a round, the lookout and the sprinter only
-        // when taken first, the two rooms only in the order their thieves get out; the columns, the visitors and the
-        // chandelier beat him.
+        // when taken first, the two rooms in one order only; the columns, the visitors and the chandelier beat him.
         { "Defend", 1, "Left>Right|Right>Left", "fail" },
         { "Defend", 2, "A>B>C>D|A>B>D>C|B>A>C>D|B>A>D>C", "fail" },
         { "Defend", 3, "Lookout>A>B|Lookout>B>A", "fail" },
