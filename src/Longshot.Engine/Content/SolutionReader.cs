@@ -5,8 +5,9 @@ namespace Longshot.Engine.Content;
 
 /// <summary>
 /// Reads a "solution" block: {"win": [steps], "losing": [{"steps": [steps], "reason": "escape"}]}, where a step
-/// is {"aim": [x, y], "at": seconds} or {"shot": seconds}, in time order, and an optional "seed" (a whole
-/// number from 0) that the lines of a level left to chance are played with.
+/// is {"aim": [x, y], "at": seconds}, {"shot": seconds} or {"pan": 1 or -1, "at": seconds} (a tap on the arrow to the
+/// next or the previous scene), in time order, and an optional "seed" (a whole number from 0) that the lines of a
+/// level left to chance are played with.
 /// </summary>
 sealed class SolutionReader(List<ContentError> errors, IReadOnlySet<string>? reasons)
 {
@@ -92,20 +93,31 @@ sealed class SolutionReader(List<ContentError> errors, IReadOnlySet<string>? rea
 
     SolutionStep? Step(JsonElement s, string file, string path)
     {
-        const string shape = "a step {\"aim\": [x, y], \"at\": seconds} or {\"shot\": seconds}";
+        const string shape = "a step {\"aim\": [x, y], \"at\": seconds}, {\"shot\": seconds} or {\"pan\": 1 or -1, \"at\": seconds}";
         if (s.ValueKind != JsonValueKind.Object) { Fail(file, path, $"{shape}, found {Describe.Json(s)}"); return null; }
         bool aim = s.TryGetProperty("aim", out var ae);
         bool shot = s.TryGetProperty("shot", out var she);
+        bool pan = s.TryGetProperty("pan", out var pe);
         foreach (var p in s.EnumerateObject())
-            if (p.Name is not ("aim" or "at" or "shot") || shot && p.Name == "at" || aim && p.Name == "shot")
+            if (p.Name is not ("aim" or "at" or "shot" or "pan") || shot && p.Name == "at"
+                || aim && p.Name is "shot" or "pan" || pan && p.Name == "shot")
             {
                 Fail(file, $"{path}.{p.Name}", $"{shape} (\"{p.Name}\" does not belong here)");
                 return null;
             }
         if (shot) return Time(she, file, $"{path}.shot", out float t) ? SolutionStep.Shot(t) : null;
-        if (!aim) { Fail(file, path, shape); return null; }
-        if (!s.TryGetProperty("at", out var te)) { Fail(file, path, "an \"at\": the time of the aim in seconds"); return null; }
+        if (!aim && !pan) { Fail(file, path, shape); return null; }
+        if (!s.TryGetProperty("at", out var te)) { Fail(file, path, $"an \"at\": the time of the {(pan ? "pan" : "aim")} in seconds"); return null; }
         bool ok = Time(te, file, $"{path}.at", out float at);
+        if (pan)
+        {
+            if (pe.ValueKind != JsonValueKind.Number || !pe.TryGetInt32(out int by) || by is not (1 or -1))
+            {
+                Fail(file, $"{path}.pan", $"1 (the next scene) or -1 (the previous one), found {Describe.Json(pe)}");
+                return null;
+            }
+            return ok ? SolutionStep.Pan(at, by) : null;
+        }
         if (ae.ValueKind != JsonValueKind.Array || ae.GetArrayLength() != 2
             || ae[0].ValueKind != JsonValueKind.Number || ae[1].ValueKind != JsonValueKind.Number
             || !float.IsFinite(ae[0].GetSingle()) || !float.IsFinite(ae[1].GetSingle()))

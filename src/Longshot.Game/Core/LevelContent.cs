@@ -60,6 +60,7 @@ public static class LevelContent
         .Register<ClockTimer>()
         .Register<VisibleCheck>()
         .Register<AutoHide>()
+        .Register<EventCounter>()
         .Register<ActiveControl>()
         .Register<BackGroundManager>()
         .Register<DownAndUpA>()

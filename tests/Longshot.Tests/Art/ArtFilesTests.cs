@@ -14,11 +14,12 @@ public class ArtFilesTests
 
     static readonly string[] Expected =
     {
-        "bg/park", "bg/harbour",
+        "bg/park", "bg/harbour", "bg/street_shops", "bg/street_square", "bg/street_cafe", "bg/night_street", "bg/museum",
         "props/box", "props/crate", "props/gas_can", "props/umbrella_open", "props/umbrella_folded",
         "props/electric_booth", "props/electric_booth_broken", "props/bench", "props/car", "props/wall", "props/fence", "props/container",
         "props/stair_block", "props/lift", "props/button_switch", "props/clock", "props/countdown_device", "props/door",
         "props/port_light_red", "props/port_light_green", "props/port_light_white", "props/chair",
+        "props/chest", "props/gold", "props/column", "props/chandelier", "props/sandbags", "props/booth", "props/cafe_window",
         "scope/frame", "scope/reticle0", "scope/reticle1", "scope/reticle2", "scope/reticle3",
         "ui/panel", "ui/ribbon", "ui/button_orange", "ui/button_green", "ui/button_grey", "ui/button_red",
         "ui/coin", "ui/gem", "ui/rank", "ui/heart_full", "ui/heart_empty", "ui/lock",
@@ -109,6 +110,11 @@ public class ArtFilesTests
     [Theory]
     [InlineData("bg/park")]
     [InlineData("bg/harbour")]
+    [InlineData("bg/street_shops")]
+    [InlineData("bg/street_square")]
+    [InlineData("bg/street_cafe")]
+    [InlineData("bg/night_street")]
+    [InlineData("bg/museum")]
     public void Backgrounds_fill_the_portrait_canvas(string name)
     {
         Assert.True(Catalog.TryGet(name, out var info));

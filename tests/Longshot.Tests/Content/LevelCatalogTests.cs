@@ -35,7 +35,7 @@ public class LevelCatalogTests : IDisposable
         """;
 
     const string GoodSolution = """
-        { "win": [ { "aim": [1.5, -0.5], "at": 1 }, { "shot": 1.2 } ],
+        { "win": [ { "pan": 1, "at": 0.5 }, { "aim": [1.5, -0.5], "at": 1 }, { "shot": 1.2 } ],
           "losing": [ { "steps": [ { "aim": [-2, 0], "at": 0.5 }, { "shot": 0.6 } ], "reason": "fail" },
                       { "reason": "escape" } ] }
         """;
@@ -50,7 +50,7 @@ public class LevelCatalogTests : IDisposable
         Assert.NotNull(found.Template!.Find("Level1/Target")!.GetComponent<Guard>());
         var solution = Assert.Single(found.Solutions);
         Assert.Equal("Level1", solution.objectPath);
-        Assert.Equal([SolutionStep.Aim(1f, new Vector2(1.5f, -0.5f)), SolutionStep.Shot(1.2f)], solution.win);
+        Assert.Equal([SolutionStep.Pan(0.5f, 1), SolutionStep.Aim(1f, new Vector2(1.5f, -0.5f)), SolutionStep.Shot(1.2f)], solution.win);
         Assert.Equal(2, solution.losing.Count);
         Assert.Equal("fail", solution.losing[0].reason);
         Assert.Equal([SolutionStep.Aim(0.5f, new Vector2(-2, 0)), SolutionStep.Shot(0.6f)], solution.losing[0].steps);
@@ -119,6 +119,11 @@ public class LevelCatalogTests : IDisposable
     [InlineData("""{ "seed": -1, "win": [ { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.seed", "a seed: a whole number from 0")]
     [InlineData("""{ "seed": 2.5, "win": [ { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.seed", "a seed: a whole number from 0")]
     [InlineData("""{ "seed": "7", "win": [ { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.seed", "a seed: a whole number from 0")]
+    [InlineData("""{ "win": [ { "pan": 2, "at": 1 }, { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.win[0].pan", "1 (the next scene) or -1 (the previous one), found the number 2")]
+    [InlineData("""{ "win": [ { "pan": 0.5, "at": 1 }, { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.win[0].pan", "1 (the next scene) or -1")]
+    [InlineData("""{ "win": [ { "pan": -1 }, { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.win[0]", "an \"at\": the time of the pan")]
+    [InlineData("""{ "win": [ { "aim": [0, 0], "pan": 1, "at": 1 }, { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.win[0].pan", "does not belong here")]
+    [InlineData("""{ "win": [ { "pan": 1, "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.win[0].shot", "does not belong here")]
     public void A_faulty_solution_makes_the_level_malformed_and_says_where(string solution, string path, string expected)
     {
         _folder.Write("Defend", 0, Scene(solution));

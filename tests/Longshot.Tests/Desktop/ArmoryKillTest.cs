@@ -10,6 +10,7 @@ namespace Longshot.Tests.Desktop;
 /// through the pointer, is killed outright (no chance to save anything), and the profile it leaves holds
 /// every merge it made and a balance that went with them.
 /// </summary>
+[Collection(WholeGameRuns.Name)]
 public sealed class ArmoryKillTest : IDisposable
 {
     static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);

@@ -7,6 +7,7 @@ namespace Longshot.Tests.Desktop;
 /// Starts the real game executable in a window, lets it run, and checks that the canvas it saved shows a
 /// picture: the whole path from the world's draw commands to pixels works on this machine.
 /// </summary>
+[Collection(WholeGameRuns.Name)]
 public sealed class RenderingSmokeTest : IDisposable
 {
     static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);

@@ -2,6 +2,7 @@ using Longshot.Engine.Content;
 using Longshot.Engine.Core;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
+using Longshot.Game.Progression;
 
 namespace Longshot.Tests.Levels;
 
@@ -85,14 +86,40 @@ public sealed class LevelPlayer
         return index < maps.Count ? maps[index] : null;
     }
 
-    /// <summary>Starts a level as a briefing's start button does and waits until it is playing; false when it does not start.</summary>
+    /// <summary>
+    /// Starts a level as a briefing's start button does and waits until it is playing; false when it does not
+    /// start. A lesson the level opens (the first level of a challenge mode has one) is read as a player reads
+    /// it: a tap finishes the text, the next closes it.
+    /// </summary>
     public bool Start(int level, GameMode mode = GameMode.Normal)
     {
         var flow = GameController.Instance!;
         MenuController.Instance!.HideHome();
         flow.SetUp(level, mode, false, false);
-        return _host.RunUntil(() => flow.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5);
+        if (!_host.RunUntil(() => flow.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5)) return false;
+        return ReadLesson();
     }
+
+    bool ReadLesson()
+    {
+        var guide = TutorialPanel.Instance;
+        // No lesson to tap away (none, or one that holds the rifle for its seconds and goes by itself): the
+        // level's lines count their times from its start, the hold included.
+        if (guide is not { IsOpen: true } || !guide.CanClick()) return true;
+        for (int taps = 0; taps < LessonTaps && guide is { IsOpen: true } && guide.CanClick(); taps++)
+        {
+            var r = guide.bgImg!.ScreenRect;
+            _host.RunFor(LessonGlance);
+            _host.Click(new System.Numerics.Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        }
+        if (guide is { IsOpen: true } && guide.CanClick()) return false;
+        // The rifle comes back a moment after the lesson goes.
+        return _host.RunUntil(() => GunController.Instance is { canShoot: true }, 1);
+    }
+
+    /// <summary>Taps a player gives a lesson at most; a glance at the text before each.</summary>
+    const int LessonTaps = 4;
+    const double LessonGlance = 0.3;
 
     /// <summary>
     /// Replays <paramref name="steps"/> on the level that is playing, its times counted from now, until the

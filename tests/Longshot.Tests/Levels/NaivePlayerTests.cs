@@ -83,6 +83,42 @@ public sealed class NaivePlayerTests
         { "Warzone", 8, "", "fail" },
         { "Warzone", 9, "", "fail" },
         { "Warzone", 10, "", "fail" },
+        // The night street: a careless player wins the first two and the third only by taking the sprinter first;
+        // the pairs, the barrel, the sandbags and the crate beat him.
+        { "Zombie", 1, "ZombieLeft>ZombieRight|ZombieRight>ZombieLeft", "fail" },
+        { "Zombie", 2, "WalkerA>WalkerB>WalkerC>WalkerD", "fail" },
+        { "Zombie", 3, "Runner>WalkerA>WalkerB", "fail" },
+        { "Zombie", 4, "", "fail" },
+        { "Zombie", 5, "", "fail" },
+        { "Zombie", 6, "", "fail" },
+        { "Zombie", 7, "", "fail" },
+        { "Zombie", 8, "", "fail" },
+        { "Zombie", 9, "", "fail" },
+        { "Zombie", 10, "", "fail" },
+        // The museum at night: the first two fall to him in any order of a round, the lookout and the sprinter only
+        // when taken first, the two rooms in one order only; the columns, the visitors and the chandelier beat him.
+        { "Defend", 1, "Left>Right|Right>Left", "fail" },
+        { "Defend", 2, "A>B>C>D|A>B>D>C|B>A>C>D|B>A>D>C", "fail" },
+        { "Defend", 3, "Lookout>A>B|Lookout>B>A", "fail" },
+        { "Defend", 4, "", "fail" },
+        { "Defend", 5, "", "fail" },
+        { "Defend", 6, "B>A>C", "fail" },
+        { "Defend", 7, "Sprinter>A>B|Sprinter>B>A", "fail" },
+        { "Defend", 8, "", "fail" },
+        { "Defend", 9, "", "escape" },
+        { "Defend", 10, "", "fail" },
+        // The three streets. He knows every face, so a hunt whose mark stands in the open falls to him; the parcel
+        // (fair game only once taken), the cafe's glass and the crowd beat him, the brothers and the gang only in one order.
+        { "Wanted", 1, "Target", "escape" },
+        { "Wanted", 2, "Target", "escape" },
+        { "Wanted", 3, "Target", "escape" },
+        { "Wanted", 4, "Target", "escape" },
+        { "Wanted", 5, "BrotherA>BrotherB", "escape" },
+        { "Wanted", 6, "", "escape" },
+        { "Wanted", 7, "Target", "escape" },
+        { "Wanted", 8, "", "escape" },
+        { "Wanted", 9, "", "escape" },
+        { "Wanted", 10, "GuardB>Boss>GuardA", "escape" },
     };
 
     [Theory]
@@ -91,24 +127,32 @@ public sealed class NaivePlayerTests
     {
         _ = waits;
         var game = Enum.Parse<GameMode>(mode);
-        var names = Marks(level, game);
         var won = new SortedSet<string>(StringComparer.Ordinal);
         var played = new List<string>();
-        // Bots come up on their own schedule whatever order he has in mind: one order is all a war zone has to play.
-        foreach (var order in game == GameMode.Warzone ? [names] : Orders(names))
+        // Each play follows the picks of a play before it up to one pick, and there picks another mark that
+        // stood then: every order of the marks is played once, orders that play alike only once between them.
+        var plans = new Stack<List<string>>();
+        plans.Push([]);
+        while (plans.Count > 0)
         {
+            var plan = plans.Pop();
             using var host = Boot.ToMenu();
             LevelPlayer.SkipLessons();
             var player = new LevelPlayer(host);
             Assert.True(player.Start(level, game), $"{mode} {level} did not start");
-            var marks = LiveMarks();
-            var shooter = new NaiveShooter(host, order.Select(n => marks.Single(m => m.Owner.name == n)).ToList());
+            var shooter = new NaiveShooter(host, LiveMarks(), plan);
             double started = host.World.Time.time;
             var outcome = player.Replay([], () => { shooter.Update((float)(host.World.Time.time - started)); return false; });
             shooter.NoteFallen();
+            var picked = shooter.Picked.Select(m => m.Owner.name).ToList();
+            // Bots come up on their own schedule whatever order he has in mind: one play is all a war zone has.
+            if (game != GameMode.Warzone)
+                for (int k = plan.Count; k < picked.Count; k++)
+                    foreach (var other in shooter.Offered[k])
+                        if (other != picked[k]) plans.Push([.. picked.Take(k), other]);
             var fell = string.Join(">", shooter.Fallen.Select(m => m.Owner.name));
             if (outcome.Ends(null)) won.Add(fell);
-            played.Add($"{string.Join(">", order)}: {outcome.said} (fallen {fell})");
+            played.Add($"{string.Join(">", picked)}: {outcome.said} (fallen {fell})");
         }
         Assert.True(string.Join(AnyOrder, won) == wins, $"{mode} {level}: won in [{string.Join(AnyOrder, won)}], expected [{wins}]\n{string.Join("\n", played)}");
     }
@@ -150,31 +194,11 @@ public sealed class NaivePlayerTests
         Assert.Empty(faults);
     }
 
-    // The marks' names of a level, read from a play of it.
-    static List<string> Marks(int level, GameMode mode)
-    {
-        using var host = Boot.ToMenu();
-        LevelPlayer.SkipLessons();
-        Assert.True(new LevelPlayer(host).Start(level, mode), $"{mode} {level} did not start");
-        return LiveMarks().Select(m => m.Owner.name).ToList();
-    }
-
     // The targets of the content being played, people and props alike.
     static List<ShootableObject> LiveMarks()
     {
         var map = (LevelMap)GameController.Instance!.currentMap!;
         return map.currentMap!.GetComponentsInChildren<ShootableObject>(includeInactive: true).Where(s => s.isTarget).ToList();
-    }
-
-    static IEnumerable<List<string>> Orders(List<string> names)
-    {
-        if (names.Count <= 1) { yield return new List<string>(names); yield break; }
-        for (int i = 0; i < names.Count; i++)
-        {
-            var rest = new List<string>(names);
-            rest.RemoveAt(i);
-            foreach (var tail in Orders(rest)) yield return [names[i], .. tail];
-        }
     }
 
     // Every level map of every mode's files under content/levels, numbered as the game numbers them.

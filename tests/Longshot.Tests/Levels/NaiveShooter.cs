@@ -7,16 +7,21 @@ namespace Longshot.Tests.Levels;
 
 /// <summary>
 /// A player who reads nothing of the scene: as soon as the rifle lets him he presses on the first mark of his
-/// <paramref name="order"/> still standing, keeps the view on it while the scope comes up and fires
-/// <see cref="HoldSeconds"/> after the press. He never waits for a moment, a prop or a clear line, and he
-/// follows a moving mark perfectly. He writes down the order in which the marks went down.
+/// order still standing, keeps the view on it while the scope comes up and fires <see cref="HoldSeconds"/>
+/// after the press. He never waits for a moment, a prop or a clear line, and he follows a moving mark perfectly.
+/// His order is made as he goes: when none of the marks he has picked so far stands in the scene, he picks the
+/// next among those that do, the one <paramref name="planned"/> names at that pick, else the first of them in the
+/// level's order. Every order of the marks plays as one of these, and the picks he was offered (<see cref="Offered"/>)
+/// say which other plays there are. He writes down the order in which the marks went down.
 /// </summary>
-public sealed class NaiveShooter(GameHost host, IReadOnlyList<ShootableObject> order)
+public sealed class NaiveShooter(GameHost host, IReadOnlyList<ShootableObject> marks, IReadOnlyList<string> planned)
 {
     /// <summary>From the press to the shot: the scope is up.</summary>
     public const float HoldSeconds = 0.3f;
 
     readonly List<ShootableObject> _fallen = new();
+    readonly List<ShootableObject> _order = new();
+    readonly List<IReadOnlyList<string>> _offered = new();
     ShootableObject? _aimedAt;
     bool _down;
     float _pressedAt;
@@ -24,6 +29,12 @@ public sealed class NaiveShooter(GameHost host, IReadOnlyList<ShootableObject> o
 
     /// <summary>The marks in the order they went down.</summary>
     public IReadOnlyList<ShootableObject> Fallen => _fallen;
+
+    /// <summary>The marks in the order he picked them.</summary>
+    public IReadOnlyList<ShootableObject> Picked => _order;
+
+    /// <summary>At each pick, the names of the marks he could have picked.</summary>
+    public IReadOnlyList<IReadOnlyList<string>> Offered => _offered;
 
 
     static GunController Rifle => GunController.Instance!;
@@ -42,15 +53,28 @@ public sealed class NaiveShooter(GameHost host, IReadOnlyList<ShootableObject> o
             return;
         }
         if (!RifleReady) return;
-        _aimedAt = order.FirstOrDefault(m => !m.isDead && m.Owner.activeInHierarchy);
+        _aimedAt = _order.FirstOrDefault(Standing) ?? Pick();
         if (_aimedAt == null) return;
         Press(AimPoint(_aimedAt), now);
+    }
+
+    static bool Standing(ShootableObject m) => !m.isDead && m.Owner.activeInHierarchy;
+
+    ShootableObject? Pick()
+    {
+        var offered = marks.Where(m => Standing(m) && !_order.Contains(m)).ToList();
+        if (offered.Count == 0) return null;
+        int k = _order.Count;
+        var pick = (k < planned.Count ? offered.FirstOrDefault(m => m.Owner.name == planned[k]) : null) ?? offered[0];
+        _offered.Add(offered.Select(m => m.Owner.name).ToList());
+        _order.Add(pick);
+        return pick;
     }
 
     /// <summary>Writes down the marks that went down since the last look.</summary>
     public void NoteFallen()
     {
-        foreach (var mark in order)
+        foreach (var mark in marks)
             if (mark.isDead && !_fallen.Contains(mark)) _fallen.Add(mark);
     }
 

@@ -96,8 +96,20 @@ public sealed class ShippedLevelTests
         return data;
     }
 
+    /// <summary>
+    /// The scenes whose marks are told apart by what they wear. In a hunt for a wanted man the look-alikes share
+    /// the mark's clothes on purpose: the briefing's clue tells them apart.
+    /// </summary>
+    public static TheoryData<string, int> ScenesTellingMarksByClothes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var row in Scenes())
+            if ((string)row[0] != GameMode.Wanted.Name()) data.Add((string)row[0], (int)row[1]);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(ScenesTellingMarksByClothes))]
     public void In_every_shipped_level_the_marks_wear_what_no_bystander_wears(string mode, int scene)
     {
         // Readable at a glance: the mission text names the look of the mark, so nobody else may share it.

@@ -9,8 +9,9 @@ namespace Longshot.Tests.Levels;
 /// <summary>
 /// A player's finger that follows a level's timed steps through the rifle's real pointer input. An aim
 /// presses at the point (as soon as the rifle is ready for a press) or, with the scope already up, drags so
-/// that the view's centre follows the aim points in between; a shot lets go. It writes down what it did
-/// and what each shot met, for the failure message.
+/// that the view's centre follows the aim points in between; a shot lets go; a pan taps the screen's arrow to
+/// the next or the previous scene (a press one frame, the lift the next). It writes down what it did and what
+/// each shot met, for the failure message.
 /// </summary>
 public sealed class SolutionFinger(GameHost host, IReadOnlyList<SolutionStep> steps)
 {
@@ -23,7 +24,10 @@ public sealed class SolutionFinger(GameHost host, IReadOnlyList<SolutionStep> st
     // The aim path of the scope that is up: the aims since the last shot.
     readonly List<SolutionStep> _path = new();
 
-    public bool Done => _next >= steps.Count && !_down;
+    // The arrow pressed by a pan, lifted on the next frame.
+    bool _tapping;
+
+    public bool Done => _next >= steps.Count && !_down && !_tapping;
 
     public string Log => _log.ToString();
 
@@ -34,9 +38,22 @@ public sealed class SolutionFinger(GameHost host, IReadOnlyList<SolutionStep> st
     /// <summary>Moves the finger for level time <paramref name="now"/>; the caller steps the frame.</summary>
     public void Update(float now)
     {
+        if (_tapping)
+        {
+            host.Input.Release();
+            _tapping = false;
+            return;
+        }
         while (_next < steps.Count && steps[_next].time + _lag <= now)
         {
             var step = steps[_next];
+            if (step.action == SolutionAction.Pan)
+            {
+                _next++;
+                if (_down) { Note(now, "pan with the scope up: a finger on the rifle cannot tap an arrow"); continue; }
+                Tap(step.scenes, now);
+                return;
+            }
             if (step.action == SolutionAction.Aim)
             {
                 if (!_down)
@@ -56,6 +73,22 @@ public sealed class SolutionFinger(GameHost host, IReadOnlyList<SolutionStep> st
             _next++;
         }
         if (_down) Follow(now);
+    }
+
+    void Tap(int scenes, float now)
+    {
+        var hud = GameUI.Instance;
+        var arrow = scenes > 0 ? hud?.nextBtn : hud?.prevBtn;
+        var image = arrow?.GetComponent<Longshot.Engine.UI.Image>();
+        if (image == null || !image.isActiveAndEnabled)
+        {
+            Note(now, $"no arrow to the {(scenes > 0 ? "next" : "previous")} scene on the screen");
+            return;
+        }
+        var r = image.ScreenRect;
+        host.Input.Press(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+        _tapping = true;
+        Note(now, $"tap on the arrow to the {(scenes > 0 ? "next" : "previous")} scene");
     }
 
     void Press(Vector2 world, float now)

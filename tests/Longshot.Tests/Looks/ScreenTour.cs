@@ -15,7 +15,8 @@ namespace Longshot.Tests.Looks;
 /// Every screen of the game in one language, each at rest: the screens the gallery opens with their own panels,
 /// buttons and art (the armory's board and every screen over it, and the rank screens, among them); a new player's home screen and each step of
 /// its lessons; a mission of each city with its HUD and its pause screen, a shooting range and a war zone with theirs; the home screen well into
-/// the campaign ("menu"); the practice range, all reached with taps; and a guarding level with a gunman's countdown, started as the command line starts it.
+/// the campaign ("menu"); the practice range, all reached with taps; a guarding level with a gunman's countdown, and a level of the hunt, the
+/// zombie street and the museum with their HUD, started as the command line starts one, and the pause screen over the hunt.
 /// </summary>
 public static class ScreenTour
 {
@@ -128,6 +129,27 @@ public static class ScreenTour
         Assert.True(guarding.RunUntil(() => gunman.talkBox!.activeInHierarchy, 12), "the gunman's countdown never showed");
         guarding.RunFor(0.5);
         look("guarding level 2", guarding);
+
+        // The challenge levels over their own scenes: the streets by day, the town at night, the museum hall.
+        using var challenge = Boot.Host();
+        challenge.World.Texts.SetLanguage(language);
+        GameBootstrap.StartLevel(challenge.World, GameMode.Wanted, 2);
+        PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
+        PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+        foreach (var mode in new[] { GameMode.Wanted, GameMode.Zombie, GameMode.Defend })
+        {
+            var flow = GameController.Instance;
+            if (mode != GameMode.Wanted) flow!.SetUp(2, mode, false, false);
+            Assert.True(challenge.RunUntil(() => GameController.Instance is { mode: var m, currentMap: LevelMap { Owner.activeInHierarchy: true } } && m == mode, 10),
+                $"{mode} 2 did not start");
+            challenge.RunFor(0.5);
+            string name = mode.Name() + " 2";
+            look(name, challenge);
+            if (mode != GameMode.Wanted) continue;
+            MenuJourney.Tap(challenge, GameUI.Instance!.Owner.Find("Pause"));
+            look("pause of " + name, challenge);
+            MenuJourney.Tap(challenge, PausePanel.Instance!.Owner.Find("Window/Resume"));
+        }
     }
 
     /// <summary>The board at rest: no gun's income pop-up caught half faded in or out.</summary>

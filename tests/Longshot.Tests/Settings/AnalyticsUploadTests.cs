@@ -12,6 +12,7 @@ namespace Longshot.Tests.Settings;
 /// order, every one once the server takes them, kept in the outbox file through a failed post and a server that is
 /// down, and sent at the next start.
 /// </summary>
+[Collection(NetworkRuns.Name)]
 public sealed class AnalyticsUploadTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("longshot-events-").FullName;
@@ -29,7 +30,8 @@ public sealed class AnalyticsUploadTests : IDisposable
     }
 
     /// <summary>Small batches; a lone event waits longer than any test, so only full batches and flushes send; retries come quickly.</summary>
-    static readonly AnalyticsUploader.Tuning Quick = new(3, TimeSpan.FromMinutes(10), TimeSpan.FromMilliseconds(50), TimeSpan.FromMilliseconds(200), TimeSpan.FromSeconds(2), 100);
+    // A post may wait long on a machine busy with the rest of the tests; one that timed out would be sent again and counted twice.
+    static readonly AnalyticsUploader.Tuning Quick = new(3, TimeSpan.FromMinutes(10), TimeSpan.FromMilliseconds(50), TimeSpan.FromMilliseconds(200), TimeSpan.FromSeconds(20), 100);
 
     LocalHttpServer Server()
     {

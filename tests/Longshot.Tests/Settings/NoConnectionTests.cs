@@ -12,6 +12,7 @@ namespace Longshot.Tests.Settings;
 /// settings, under a whole start of the game with its events, open no connection of any kind; naming either
 /// address does open one (which shows the watch below can see them).
 /// </summary>
+[Collection(NetworkRuns.Name)]
 public sealed class NoConnectionTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("longshot-online-").FullName;

@@ -12,6 +12,7 @@ namespace Longshot.Tests.Settings;
 /// good answer reaches the profile and the advert pacing; a malformed, failed or slow one leaves the stored
 /// values as they were and one line in the log. One fetch a launch.
 /// </summary>
+[Collection(NetworkRuns.Name)]
 public sealed class RemoteSettingsTests : IDisposable
 {
     readonly LocalHttpServer _server = new();
