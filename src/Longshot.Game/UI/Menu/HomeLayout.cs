@@ -42,7 +42,8 @@ public static class HomeLayout
     public static readonly RectF LevelsRect = new(20, 1560, 244, 240);
     public static readonly RectF PlayRect = new(282, 1560, 516, 240);
     public static readonly RectF ArmoryRect = new(816, 1560, 244, 240);
-    public static readonly RectF RankBarRect = new(180, 1810, 720, Progression.Ranks.RankPointBar.Height);
+    // On the stage's pavement under the character's feet: the foot of the screen is the banner's.
+    public static readonly RectF RankBarRect = new(180, PanelTop - Progression.Ranks.RankPointBar.Height - 14, 720, Progression.Ranks.RankPointBar.Height);
 
     /// <summary>The armory's buy button (its place on the armory's screen).</summary>
     public static readonly RectF BuyRect = new(208, 1610, 500, 270);
@@ -142,7 +143,7 @@ public static class HomeLayout
             home.modeCards.Add(card);
         }
 
-        // The rank under the buttons; a tap shows what the next rank gives.
+        // The rank, on the stage's pavement; a tap shows what the next rank gives.
         var rankBar = Progression.Ranks.RankPointBar.Create(root, new Vector2(RankBarRect.x, RankBarRect.y), RankBarRect.width, Layer, false, 12);
         var toNextRank = rankBar.Owner.AddComponent<Button>();
         toNextRank.targetGraphic = rankBar.GetComponent<Image>();
