@@ -383,9 +383,10 @@ internal static class HomeStage
         press.Key(AnimatedProperty.Scale, 0, 1f).Key(AnimatedProperty.Scale, 0.25f, 0.82f, Ease.OutQuad).Key(AnimatedProperty.Scale, 0.5f, 1f, Ease.OutQuad);
         hint.SetActive(false);
 
-        // The bonus a tap pays, popping up over the stage's corner.
+        // The bonus a tap pays, popping up over the stage.
         var bonus = new SceneObject(world, "Bonus", root);
-        var pill = new RectF(area.x + 28, area.y + 28, 330, 104);
+        // Centred over the stage's top, between the entries down its sides.
+        var pill = new RectF(area.x + (area.width - 330) * 0.5f, area.y + 28, 330, 104);
         var pillBack = new SceneObject(world, "Plate", bonus).AddComponent<Image>();
         pillBack.rect = pill;
         pillBack.color = Theme.Night.WithAlpha(0.86f);
