@@ -177,5 +177,16 @@ public static class InterfaceTexts
         ["RankPanel/Reach"] = "Reach this rank to receive:",
         ["RankPanel/Top"] = "You hold the highest rank.|No rank lies beyond it!",
         ["RankPanel/Close"] = "OK",
+        ["Common/Morefeature"] = "More features are on the way.|Stay sharp!",
+        ["Tut/Dragtomerge"] = "Drag a gun onto its twin to merge them!",
+        ["Tut/Letcontinueupgradingtext"] = "Keep merging.|Better guns win tougher missions.",
+        ["Home/Gift"] = "GIFT",
+        ["Home/Spin"] = "SPIN",
+        ["Home/Agents"] = "AGENTS",
+        ["Home/Practice"] = "PRACTICE",
+        ["Home/Help"] = "HELP",
+        ["Home/Free"] = "FREE",
+        ["Home/Tagline"] = "One shot. One chance.",
+        ["Shooter/TapHint"] = "TAP TO SHOOT!",
     };
 }

@@ -59,8 +59,7 @@ public static class MenuScenes
         SoundLibrary.Build(world, root);
         // Before every rank bar, so that the bars on the screens find it.
         new SceneObject(world, "RankManager", root).AddComponent<Progression.Ranks.RankManager>();
-        var home = new SceneObject(world, "Home", root);
-        var screen = home.AddComponent<MenuScreen>();
+        var screen = HomeLayout.Build(root);
         var flow = new SceneObject(world, "GameController", root).AddComponent<GameController>();
         PanelSet.Build(root);
         new SceneObject(world, "Effects", root).AddComponent<EffectManager>();
@@ -110,6 +109,7 @@ public static class MenuScenes
         root.AddComponent(new MenuController { home = screen });
         // The armory loads with the menu (its board string, the time the game was closed); its screen opens from the menu.
         var board = Armory.ArmoryScreen.Build(root);
+        HomeLayout.BuildArmoryLesson(screen, board.boardView!);
         flow.creditPlayIncome = board.CalculateOnlineEarning;
         flow.addExperience = static xp => Progression.Ranks.RankManager.Instance?.AddEXP(xp);
         // The rifle and the camera it moves live as long as the menu, like the level flow that arms them.

@@ -26,7 +26,7 @@ namespace Longshot.Tests.Fuzz;
 /// <item>the profile holds no balance below zero and progress within the mission catalogue, progress
 /// never goes back, and a level being played is one of the catalogue's open levels;</item>
 /// <item>the objects that live for the whole run (the menu controller, the panel manager, the back-key
-/// controller, the home screen's controller, the shell) exist exactly once;</item>
+/// controller, the home screen's controller, the home screen and its lessons, the shell) exist exactly once;</item>
 /// <item>the home screen never shows together with a level's HUD or over the practice range;</item>
 /// <item>a win or failure screen opens only over the attempt it decides, never over the home screen or a
 /// briefing, and the scope is down while it shows;</item>
@@ -121,6 +121,8 @@ public sealed class InputFuzzer : IDisposable
 
     void Boot()
     {
+        // The profile is there before the game starts, so the home screen opens as it does for that player.
+        _profile = PickProfile();
         GameBootstrap.Start(World);
         double end = World.Time.realtime + 15;
         while (Controller.Instance?.isFirst != true)
@@ -128,7 +130,6 @@ public sealed class InputFuzzer : IDisposable
             if (World.Time.realtime > end) throw new FuzzFault(FuzzCheck.WayOut, "the menu did not finish starting within 15 s");
             Frame();
         }
-        _profile = PickProfile();
         _highestUnlocked = PrefInfo.GetTotalUnlockedLevel(GameMode.Normal);
         Note($"menu up; profile: {_profile}");
         Check(everything: true);
@@ -137,7 +138,7 @@ public sealed class InputFuzzer : IDisposable
     /// <summary>A new player, one in the middle of the campaign, or one near its end, by the seed.</summary>
     string PickProfile()
     {
-        int total = Controller.Instance!.GetTotalLevel(GameMode.Normal);
+        int total = NormalMissions();
         switch (((seed % 3) + 3) % 3)
         {
             case 1:
@@ -157,15 +158,35 @@ public sealed class InputFuzzer : IDisposable
         }
     }
 
+    /// <summary>The campaign's missions, read as the game reads them when it starts.</summary>
+    int NormalMissions()
+    {
+        var catalogues = new MapDataScriptableObj[GameModes.Count];
+        for (int i = 0; i < catalogues.Length; i++) catalogues[i] = new MapDataScriptableObj((GameMode)i);
+        MissionCatalogLoader.LoadInto(catalogues, World.Services.ContentRoot, World.Texts, World.Log);
+        return catalogues[(int)GameMode.Normal].Count;
+    }
+
+    /// <summary>
+    /// A player who has been home since his first mission; the one in the middle of the campaign has not yet
+    /// taken the armory lesson, so it starts the next time he comes home from a level.
+    /// </summary>
     void Returning(int unlocked, bool doneArmoryLesson)
     {
         PrefInfo.SetInt(ProfileKeys.First, 1);
         PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
         PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
         PrefInfo.SetInt(ProfileKeys.MissionPanelHandTut, 1);
-        if (doneArmoryLesson) PrefInfo.SetInt(ProfileKeys.DoneMergeTut, 1);
+        if (doneArmoryLesson)
+        {
+            PrefInfo.SetInt(ProfileKeys.FirstHome, 1);
+            PrefInfo.SetInt(ProfileKeys.DoneMergeTut, 1);
+            PrefInfo.SetInt(ProfileKeys.MergeTut, 1);
+            // He has played with ranks; the other one's rank is still to be worked out from his progress.
+            PrefInfo.SetInt(ProfileKeys.FirstRank, 1);
+        }
         PrefInfo.SetTotalUnlockedLevel(unlocked, GameMode.Normal);
-        int total = Controller.Instance!.GetTotalLevel(GameMode.Normal);
+        int total = NormalMissions();
         for (int level = 1; level < unlocked && level <= total; level++)
         {
             PrefInfo.SetLevelStats(level, GameMode.Normal, 3, true);
@@ -503,6 +524,8 @@ public sealed class InputFuzzer : IDisposable
     {
         Once<Controller>();
         Once<MenuController>();
+        Once<Home>();
+        Once<HomeLessons>();
         Once<PanelManager>();
         Once<BackButtonController>();
         Once<MasterControl>();

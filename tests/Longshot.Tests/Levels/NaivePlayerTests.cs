@@ -49,6 +49,18 @@ public sealed class NaivePlayerTests
         { "Normal", 22, "", "escape" },
         { "Normal", 23, "", "escape" },
         { "Normal", 24, "Lookout>PierGuard>Boss", "escape" },
+        // The avenue. The first two fall to one clean shot; the two gunmen in the one order that keeps the
+        // balcony from hearing the first.
+        { "Protect", 1, "HitMan", "fail" },
+        { "Protect", 2, "Gunman", "fail" },
+        { "Protect", 3, "", "fail" },
+        { "Protect", 4, "", "fail" },
+        { "Protect", 5, "", "fail" },
+        { "Protect", 6, "", "fail" },
+        { "Protect", 7, "Gunman>HitMan", "fail" },
+        { "Protect", 8, "", "escape" },
+        { "Protect", 9, "", "fail" },
+        { "Protect", 10, "", "fail" },
     };
 
     [Theory]
@@ -153,7 +165,8 @@ public sealed class NaivePlayerTests
             foreach (var file in Directory.GetFiles(folder, "*.json"))
             {
                 int scene = int.Parse(Path.GetFileNameWithoutExtension(file), CultureInfo.InvariantCulture);
-                using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                // Level files may carry comments and trailing commas, as the level loader allows.
+                using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
                 int maps = 0;
                 foreach (var holder in doc.RootElement.GetProperty("children").EnumerateArray())
                     if (holder.TryGetProperty("name", out var n) && n.GetString() == mode.Name() && holder.TryGetProperty("children", out var list))
