@@ -53,6 +53,7 @@ public static class LevelContent
         .Register<DoorController>()
         .Register<DoorChap5Controller>()
         .Register<ButtonStair>()
+        .Register<CableRide>()
         .Register<buttonC6>()
         .Register<VachNganController>()
         .Register<ChairLv62>()
