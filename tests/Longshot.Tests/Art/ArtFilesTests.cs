@@ -19,6 +19,7 @@ public class ArtFilesTests
         "props/electric_booth", "props/electric_booth_broken", "props/bench", "props/car", "props/wall", "props/fence", "props/container",
         "props/stair_block", "props/lift", "props/button_switch", "props/clock", "props/countdown_device", "props/door",
         "props/port_light_red", "props/port_light_green", "props/port_light_white", "props/chair",
+        "props/lift_chair", "props/lift_pylon", "props/ski_hut", "props/snow_slab", "props/snow_heap", "props/lodge", "props/lodge_inside",
         "scope/frame", "scope/reticle0", "scope/reticle1", "scope/reticle2", "scope/reticle3",
         "ui/panel", "ui/ribbon", "ui/button_orange", "ui/button_green", "ui/button_grey", "ui/button_red",
         "ui/coin", "ui/gem", "ui/rank", "ui/heart_full", "ui/heart_empty", "ui/lock",
@@ -109,6 +110,7 @@ public class ArtFilesTests
     [Theory]
     [InlineData("bg/park")]
     [InlineData("bg/harbour")]
+    [InlineData("bg/alpine")]
     public void Backgrounds_fill_the_portrait_canvas(string name)
     {
         Assert.True(Catalog.TryGet(name, out var info));

@@ -61,6 +61,19 @@ public sealed class NaivePlayerTests
         { "Protect", 8, "", "escape" },
         { "Protect", 9, "", "fail" },
         { "Protect", 10, "", "fail" },
+        // The ski resort. The first chair is won by one clean shot; the rest ask for a moment, a prop or an order.
+        { "Normal", 49, "Target", "escape" },
+        { "Normal", 50, "", "escape" },
+        { "Normal", 51, "", "escape" },
+        { "Normal", 52, "", "escape" },
+        { "Normal", 53, "", "escape" },
+        { "Normal", 54, "", "escape" },
+        { "Normal", 55, "", "escape" },
+        { "Normal", 56, "", "escape" },
+        { "Normal", 57, "", "fail" },
+        { "Normal", 58, "", "escape" },
+        { "Normal", 59, "", "escape" },
+        { "Normal", 60, "Lookout>Guard>Boss", "escape" },
     };
 
     [Theory]

@@ -113,7 +113,42 @@ public static class ScreenTour
         Assert.True(guarding.RunUntil(() => gunman.talkBox!.activeInHierarchy, 12), "the gunman's countdown never showed");
         guarding.RunFor(0.5);
         look("guarding level 2", guarding);
+
+        // The later cities over their own skies: a mission of each with its HUD and pause screen, and each
+        // city's page of the level list (its name and line over its picture).
+        var prefs = Boot.Welcomed();
+        prefs.SetInt(ProfileKeys.FirstMission, 1);
+        prefs.SetInt(ProfileKeys.FirstKill, 1);
+        prefs.SetInt(ProfileKeys.MissionPanelHandTut, 1);
+        prefs.SetInt(ProfileKeys.TotalUnlockedLevel(GameMode.Normal), LaterCities[^1] + LevelManager.NormalPerScene - 1);
+        using var later = Boot.Host(prefs);
+        later.World.Texts.SetLanguage(language);
+        GameBootstrap.Start(later.World);
+        Assert.True(later.RunUntil(() => Controller.Instance?.isFirst == true, 10), "the menu did not finish starting");
+        foreach (int level in LaterCities)
+        {
+            string name = "mission " + level.ToString(CultureInfo.InvariantCulture);
+            MenuJourney.StartMission(later, level);
+            later.RunFor(0.5);
+            look(name, later);
+            MenuJourney.Tap(later, GameUI.Instance!.Owner.Find("Pause"));
+            look("pause of " + name, later);
+            MenuJourney.Tap(later, PausePanel.Instance!.Owner.Find("Window/Home"));
+            later.RunFor(0.5);
+        }
+        MenuJourney.Tap(later, FirstMinutesPlayer.HomeButton("Levels"));
+        var list = LevelPanel.Instance!;
+        for (int page = LaterCities.Length; page > 0; page--)
+        {
+            Assert.True(list.IsOpen, "the level list did not open");
+            later.RunFor(0.4);
+            look("level list, chapter " + (list.current + 1).ToString(CultureInfo.InvariantCulture), later);
+            MenuJourney.Tap(later, list.Owner.Find("Frame/Window/Previous"));
+        }
     }
+
+    /// <summary>The first mission of each city after the harbour that the tour visits.</summary>
+    static readonly int[] LaterCities = [49];
 
     /// <summary>The board at rest: no gun's income pop-up caught half faded in or out.</summary>
     static void Settle(GameHost host) =>
