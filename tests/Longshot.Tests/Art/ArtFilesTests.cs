@@ -20,6 +20,7 @@ public class ArtFilesTests
         "props/stair_block", "props/lift", "props/button_switch", "props/clock", "props/countdown_device", "props/door",
         "props/port_light_red", "props/port_light_green", "props/port_light_white", "props/chair",
         "props/lift_chair", "props/lift_pylon", "props/ski_hut", "props/snow_slab", "props/snow_heap", "props/lodge", "props/lodge_inside",
+        "props/fountain_basin", "props/fountain_jets", "props/glass_cab", "props/glass_cab_back", "props/floor_slab", "props/curtain", "props/spotlight",
         "scope/frame", "scope/reticle0", "scope/reticle1", "scope/reticle2", "scope/reticle3",
         "ui/panel", "ui/ribbon", "ui/button_orange", "ui/button_green", "ui/button_grey", "ui/button_red",
         "ui/coin", "ui/gem", "ui/rank", "ui/heart_full", "ui/heart_empty", "ui/lock",
@@ -111,6 +112,7 @@ public class ArtFilesTests
     [InlineData("bg/park")]
     [InlineData("bg/harbour")]
     [InlineData("bg/alpine")]
+    [InlineData("bg/strip")]
     public void Backgrounds_fill_the_portrait_canvas(string name)
     {
         Assert.True(Catalog.TryGet(name, out var info));

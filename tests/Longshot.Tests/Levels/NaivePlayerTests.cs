@@ -74,6 +74,19 @@ public sealed class NaivePlayerTests
         { "Normal", 58, "", "escape" },
         { "Normal", 59, "", "escape" },
         { "Normal", 60, "Lookout>Guard>Boss", "escape" },
+        // The casino strip. The glass lift's first ride is won by one clean shot from the lobby.
+        { "Normal", 61, "", "escape" },
+        { "Normal", 62, "Target", "escape" },
+        { "Normal", 63, "", "escape" },
+        { "Normal", 64, "", "escape" },
+        { "Normal", 65, "", "escape" },
+        { "Normal", 66, "", "escape" },
+        { "Normal", 67, "", "escape" },
+        { "Normal", 68, "", "escape" },
+        { "Normal", 69, "", "escape" },
+        { "Normal", 70, "", "fail" },
+        { "Normal", 71, "", "escape" },
+        { "Normal", 72, "Assassin>Guard>Boss", "fail" },
     };
 
     [Theory]

@@ -148,7 +148,7 @@ public static class ScreenTour
     }
 
     /// <summary>The first mission of each city after the harbour that the tour visits.</summary>
-    static readonly int[] LaterCities = [49];
+    static readonly int[] LaterCities = [49, 61];
 
     /// <summary>The board at rest: no gun's income pop-up caught half faded in or out.</summary>
     static void Settle(GameHost host) =>
