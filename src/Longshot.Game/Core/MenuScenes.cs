@@ -51,8 +51,11 @@ public static class MenuScenes
     {
         var world = World.Current!;
         var shell = new SceneObject(world, "MasterControl");
-        new SceneObject(world, "AdsController", shell).AddComponent<AdsController>();
-        new SceneObject(world, "RemoteSettings", shell).AddComponent<RemoteSettingsManager>();
+        var ads = new SceneObject(world, "AdsController", shell);
+        ads.AddComponent<MasterAdsController>();
+        // The advert networks in chain order; the game ships its own.
+        new SceneObject(world, "LocalAds", ads).AddComponent<LocalAdsController>();
+        new SceneObject(world, "FireBaseManager", shell).AddComponent<FireBaseManager>();
         shell.AddComponent<MasterControl>();
 
         var root = new SceneObject(world, "Menu");
@@ -64,6 +67,12 @@ public static class MenuScenes
         PanelSet.Build(root);
         new SceneObject(world, "Effects", root).AddComponent<EffectManager>();
         var rewards = RewardEffect.Create(root);
+        // The rate prompt after the early level the settings name.
+        flow.openRatePanel = static () => Settings.RatePanel.Instance?.SetUp();
+        flow.isRatePanelOpen = static () => Settings.RatePanel.Instance?.IsVisible == true;
+        // The banner runs along the bottom of the home screen, and only there.
+        var banner = BannerAdView.Create(root);
+        banner.isHomeShown = static () => MenuController.Instance?.home is { } home && home.Owner.activeInHierarchy;
         // The win screen's balance is where its coins land.
         var result = root.GetComponentInChildren<ResultPanel>(includeInactive: true);
         if (result?.coinIcon != null) rewards.targets[1] = result.coinIcon.Owner;

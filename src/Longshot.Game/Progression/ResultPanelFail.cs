@@ -49,6 +49,14 @@ public sealed class ResultPanelFail : Panel
         _ => "Result/FailMission",
     };
 
+    /// <summary>The caption of a loss in <paramref name="mode"/>: a range lost is out of hearts, a war zone lost is an enemy who fired first.</summary>
+    public static string CaptionKey(string? reason, GameMode mode) => (reason, mode) switch
+    {
+        (GameController.LoseFail, GameMode.Board) => "Result/FailHearts",
+        (GameController.LoseFail, GameMode.Warzone) => "Result/FailShotFirst",
+        _ => CaptionKey(reason),
+    };
+
     /// <summary>Opens the lose screen for the level that was just lost, saying why it was.</summary>
     public void SetUp(int level) => SetUp(level, GameController.Instance?.lossReason);
 
@@ -63,7 +71,7 @@ public sealed class ResultPanelFail : Panel
         if (targetText != null) targetText.text = data?.target ?? "";
         if (detailText != null) detailText.text = data?.missionText ?? "";
         if (levelText != null) levelText.text = World.Texts.Get("/Home/Mission") + " " + ResultPanel.PadLevel(level);
-        if (congratText != null) congratText.key = CaptionKey(reason);
+        if (congratText != null) congratText.key = CaptionKey(reason, mode);
 
         retryBtn?.SetActive(true);
         homeBtn?.SetActive(!(retryBtn?.activeSelf ?? false));

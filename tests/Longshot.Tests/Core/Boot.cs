@@ -1,10 +1,15 @@
 using Longshot.Engine.Platform;
 using Longshot.Engine.Testing;
 using Longshot.Game.Core;
+using Longshot.Game.Services;
 
 namespace Longshot.Tests.Core;
 
-/// <summary>Starts the game headless and runs it through loading into the menu.</summary>
+/// <summary>
+/// Starts the game headless and runs it through loading into the menu. A test plays without the house
+/// interstitials and banner unless its settings name <see cref="MasterAdsController.EnabledSetting"/>: a card
+/// popping up over a briefing is the advert tests' business, not every screen's.
+/// </summary>
 public static class Boot
 {
     /// <summary>
@@ -23,13 +28,21 @@ public static class Boot
     }
 
     public static GameHost Host(IPreferenceStore? prefs = null, IReadOnlyDictionary<string, string>? settings = null, string? contentRoot = null,
-        IRandom? random = null) =>
-        new(preferences: prefs ?? Welcomed(), settings: settings, contentRoot: contentRoot, random: random);
+        IRandom? random = null, IRemoteSettings? remote = null, IAnalyticsSink? analytics = null, string deviceLanguage = "") =>
+        new(preferences: prefs ?? Welcomed(), settings: WithoutAdvertsUnlessNamed(settings), contentRoot: contentRoot, random: random,
+            remoteSettings: remote, analytics: analytics, deviceLanguage: deviceLanguage);
+
+    static Dictionary<string, string> WithoutAdvertsUnlessNamed(IReadOnlyDictionary<string, string>? settings)
+    {
+        var all = settings == null ? new Dictionary<string, string>() : new Dictionary<string, string>(settings);
+        all.TryAdd(MasterAdsController.EnabledSetting, "false");
+        return all;
+    }
 
     public static GameHost ToMenu(IPreferenceStore? prefs = null, IReadOnlyDictionary<string, string>? settings = null, string? contentRoot = null,
-        IRandom? random = null)
+        IRandom? random = null, IRemoteSettings? remote = null, IAnalyticsSink? analytics = null, string deviceLanguage = "")
     {
-        var host = Host(prefs, settings, contentRoot, random);
+        var host = Host(prefs, settings, contentRoot, random, remote, analytics, deviceLanguage);
         GameBootstrap.Start(host.World);
         Assert.True(host.RunUntil(() => Controller.Instance?.isFirst == true, 10), "the menu did not finish starting");
         return host;

@@ -8,6 +8,7 @@ using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
+using Longshot.Game.Services;
 
 namespace Longshot.Tests.Fuzz;
 
@@ -63,12 +64,13 @@ public sealed class InputFuzzer : IDisposable
     double _resultSince = -1;
     string _profile = "";
 
-    public InputFuzzer(int seed, FuzzBudget budget)
+    /// <param name="adverts">Play with the house interstitials and banner, as the game ships; off, a planted fault is not covered by a card.</param>
+    public InputFuzzer(int seed, FuzzBudget budget, bool adverts = true)
     {
         this.seed = seed;
         _budget = budget;
         _random = new SeededRandom(seed);
-        _host = new GameHost(seed: seed);
+        _host = new GameHost(seed: seed, settings: adverts ? null : new Dictionary<string, string> { [MasterAdsController.EnabledSetting] = "false" });
     }
 
     World World => _host.World;
@@ -374,6 +376,8 @@ public sealed class InputFuzzer : IDisposable
 
     bool IsAvoided(Button button)
     {
+        // QUIT ends the run for good: the host closes there, nothing after it is the player's game.
+        if (button.Owner.GetComponentInParent<QuitPanel>() != null && button.Owner.name == "Quit") return true;
         foreach (var part in _budget.Avoided)
             if (button.Owner.Path.Contains(part, StringComparison.Ordinal)) return true;
         return false;
@@ -465,7 +469,8 @@ public sealed class InputFuzzer : IDisposable
     }
 
     /// <summary>The screens that stop the game while they are open.</summary>
-    static bool Stops(Panel p) => p is PausePanel or MissionPanel or MissionDetailPanel or HIntPanel or RewardedAdPanel;
+    static bool Stops(Panel p) => p is PausePanel or MissionPanel or MissionDetailPanel or HIntPanel or RewardedAdPanel or InterstitialAdPanel
+        or SettingPanel { fromPause: true };
 
     void CheckTimeScale()
     {

@@ -20,6 +20,9 @@ public abstract class ChallengeFixture : IDisposable
 
     protected GameHost Host => _host ?? throw new InvalidOperationException("no game started yet");
 
+    /// <summary>The game's chance, when a test sets it before <see cref="Launch"/>; the host's seeded one otherwise.</summary>
+    protected Longshot.Engine.Platform.IRandom? Chance { get; set; }
+
     public void Dispose()
     {
         _host?.Dispose();
@@ -63,7 +66,7 @@ public abstract class ChallengeFixture : IDisposable
         foreach (var m in catalogued) missions[m.Name()] = [1];
         File.WriteAllText(Path.Combine(Root, MissionCatalogLoader.RelativePath), System.Text.Json.JsonSerializer.Serialize(missions));
 
-        _host = Longshot.Tests.Core.Boot.Host(contentRoot: Root);
+        _host = Longshot.Tests.Core.Boot.Host(contentRoot: Root, random: Chance);
         GameBootstrap.StartLevel(Host.World, mode, level);
         // A player past the first mission's lessons.
         PrefInfo.SetInt(ProfileKeys.FirstMission, 1);

@@ -87,6 +87,28 @@ public sealed class NaivePlayerTests
         { "Normal", 70, "", "fail" },
         { "Normal", 71, "", "escape" },
         { "Normal", 72, "Assassin>Guard>Boss", "fail" },
+        // The range: no marks to fire at, so the impatient player never scores and the boards go down unhit.
+        { "Board", 1, "", "fail" },
+        { "Board", 2, "", "fail" },
+        { "Board", 3, "", "fail" },
+        { "Board", 4, "", "fail" },
+        { "Board", 5, "", "fail" },
+        { "Board", 6, "", "fail" },
+        { "Board", 7, "", "fail" },
+        { "Board", 8, "", "fail" },
+        { "Board", 9, "", "fail" },
+        { "Board", 10, "", "fail" },
+        // The war zone: a chest behind the sandbags is no mark, so the enemy fires; on the first level the lesson waits for the player who never taps.
+        { "Warzone", 1, "", "" },
+        { "Warzone", 2, "", "fail" },
+        { "Warzone", 3, "", "fail" },
+        { "Warzone", 4, "", "fail" },
+        { "Warzone", 5, "", "fail" },
+        { "Warzone", 6, "", "fail" },
+        { "Warzone", 7, "", "fail" },
+        { "Warzone", 8, "", "fail" },
+        { "Warzone", 9, "", "fail" },
+        { "Warzone", 10, "", "fail" },
     };
 
     [Theory]
@@ -98,7 +120,8 @@ public sealed class NaivePlayerTests
         var names = Marks(level, game);
         var won = new SortedSet<string>(StringComparer.Ordinal);
         var played = new List<string>();
-        foreach (var order in Orders(names))
+        // Bots come up on their own schedule whatever order he has in mind: one order is all a war zone has to play.
+        foreach (var order in game == GameMode.Warzone ? [names] : Orders(names))
         {
             using var host = Boot.ToMenu();
             LevelPlayer.SkipLessons();

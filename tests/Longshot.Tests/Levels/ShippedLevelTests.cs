@@ -32,11 +32,14 @@ public sealed class ShippedLevelTests
         return data;
     }
 
-    /// <summary>The modes with a folder of level files, campaign first.</summary>
+    /// <summary>
+    /// The modes with a folder of level files, campaign first. The range and the war zone are played by chance
+    /// (their solutions name a seed and the recommended gun): their own replay plays them (RangeLevelTests).
+    /// </summary>
     static IEnumerable<GameMode> ShippedModes()
     {
         foreach (var mode in Enum.GetValues<GameMode>())
-            if (Directory.Exists(Path.Combine(LevelsRoot, mode.Name()))) yield return mode;
+            if (mode is not (GameMode.Board or GameMode.Warzone) && Directory.Exists(Path.Combine(LevelsRoot, mode.Name()))) yield return mode;
     }
 
     static int PerScene(GameMode mode) => mode == GameMode.Normal ? LevelManager.NormalPerScene : LevelManager.ChallengePerScene;

@@ -14,8 +14,8 @@ namespace Longshot.Tests.Looks;
 /// <summary>
 /// Every screen of the game in one language, each at rest: the screens the gallery opens with their own panels,
 /// buttons and art (the armory's board and every screen over it, and the rank screens, among them); a new player's home screen and each step of
-/// its lessons; a mission of each city with its HUD and its pause screen; the home screen well into the campaign ("menu");
-/// the practice range, all reached with taps; and a guarding level with a gunman's countdown, started as the command line starts it.
+/// its lessons; a mission of each city with its HUD and its pause screen, a shooting range and a war zone with theirs; the home screen well into
+/// the campaign ("menu"); the practice range, all reached with taps; and a guarding level with a gunman's countdown, started as the command line starts it.
 /// </summary>
 public static class ScreenTour
 {
@@ -34,6 +34,8 @@ public static class ScreenTour
         nameof(ArmoryPageHelp), nameof(RankPageUp), nameof(RankPageNext), nameof(ShooterPage), nameof(PinataPage),
         nameof(ChallengePageCards), nameof(ChallengePageList), nameof(ChallengePageLocked), nameof(ChallengePageBriefing),
         nameof(ChallengePageWanted), nameof(ChallengePageNewMode), nameof(ChallengePageAllClear),
+        nameof(SettingsPageSettings), nameof(SettingsPageLanguages), nameof(SettingsPageRate), nameof(SettingsPageRateFeedback),
+        nameof(SettingsPageQuit), nameof(AdvertsPageArmory), nameof(AdvertsPageModes), nameof(AdvertsPageCity), nameof(AdvertsPageBanner),
     ];
 
     /// <summary>Shows each screen in <paramref name="language"/> and lets <paramref name="look"/> look at it.</summary>
@@ -91,6 +93,19 @@ public static class ScreenTour
             look(name, menu);
             MenuJourney.Tap(menu, GameUI.Instance!.Owner.Find("Pause"));
             look("pause of " + name, menu);
+            MenuJourney.Tap(menu, PausePanel.Instance!.Owner.Find("Window/Home"));
+        }
+        // A shooting range (its lesson written over the sky, the hearts and the score board) and a war zone,
+        // started as the command line's --level starts them.
+        foreach (var (mode, level) in new[] { (GameMode.Board, 1), (GameMode.Warzone, 2) })
+        {
+            MenuController.Instance!.HideHome();
+            GameController.Instance!.SetUp(level, mode, false, false);
+            Assert.True(menu.RunUntil(() => GameController.Instance.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5), $"{mode.Name()} {level} did not start");
+            menu.RunFor(2.5);
+            look($"{mode.Name()} {level}", menu);
+            MenuJourney.Tap(menu, GameUI.Instance!.Owner.Find("Pause"));
+            look($"pause of {mode.Name()} {level}", menu);
             MenuJourney.Tap(menu, PausePanel.Instance!.Owner.Find("Window/Home"));
         }
         // The home screen of a player well into the campaign, with every entry it can show.

@@ -125,7 +125,6 @@ public sealed class HomeScreenTests : IDisposable
     [InlineData("DailyGift")]
     [InlineData("Spin")]
     [InlineData("Agents")]
-    [InlineData("Settings")]
     public void An_entry_whose_screen_is_still_to_come_says_more_is_coming(string entry)
     {
         var p = Start(20, spunHoursAgo: 5);
@@ -185,16 +184,16 @@ public sealed class HomeScreenTests : IDisposable
     public void The_back_key_on_the_bare_home_screen_asks_to_quit_and_once_more_puts_the_question_away()
     {
         var p = Start();
-        var message = MessagePanel.Instance!;
+        var quit = Longshot.Game.Settings.QuitPanel.Instance!;
         p.BackKey();
-        Assert.True(message.IsOpen, "the back key asked nothing");
+        Assert.True(quit.IsOpen, "the back key asked nothing");
         Assert.True(Home.isQuitActive);
         p.BackKey();
-        Assert.False(message.IsVisible, "the second back key did not put the question away");
+        Assert.False(quit.IsVisible, "the second back key did not put the question away");
         Assert.False(Home.isQuitActive);
         // Asked again at the next press.
         p.BackKey();
-        Assert.True(message.IsOpen);
+        Assert.True(quit.IsOpen);
     }
 
     public enum Over { MissionList, Armory, Help, ComingSoon }

@@ -109,7 +109,6 @@ public sealed class Home : Component
     Sequence? _armoryLesson, _reminder;
     bool _armoryWasOpen;
     bool _bareAtFrameEnd;
-    bool _quitMessage;
     double _nextRefresh;
     System.Numerics.BigInteger _shownCoins = -1;
     int _shownGems = -1, _shownRank = -1, _shownGun = -2;
@@ -298,18 +297,11 @@ public sealed class Home : Component
     /// <summary>The characters and scopes. They come with the character screens; until then, more is coming.</summary>
     public void OpenCharacters() => ShowComingSoon();
 
-    /// <summary>The settings. They come with the settings screen; until then, more is coming.</summary>
-    public void OpenSettings() => ShowComingSoon();
+    /// <summary>The settings: sound, music, vibration, blood and the language.</summary>
+    public void OpenSettings() => Settings.SettingPanel.Instance?.SetUp(false);
 
-    /// <summary>
-    /// The quit dialog, asked for by the back key on the bare home screen (the guard is already set). It comes
-    /// with the settings; until then the coming-soon message stands in, and its closing clears the guard.
-    /// </summary>
-    public void OpenQuitDialog()
-    {
-        ShowComingSoon();
-        _quitMessage = true;
-    }
+    /// <summary>The quit dialog, asked for by the back key on the bare home screen (the guard is already set; the dialog clears it).</summary>
+    public void OpenQuitDialog() => Settings.QuitPanel.Instance?.SetUp();
 
     /// <summary>The armory over the home screen; its BACK brings the home screen back.</summary>
     public void OpenArmory()
@@ -525,11 +517,6 @@ public sealed class Home : Component
 
     protected override void Update()
     {
-        if (_quitMessage && MessagePanel.Instance is not { IsVisible: true })
-        {
-            _quitMessage = false;
-            isQuitActive = false;
-        }
         if (World.Input.GetBackDown() && _bareAtFrameEnd && IsBare())
         {
             isQuitActive = true;
