@@ -77,7 +77,16 @@ public static class LevelContent
         .Register<BoardLevelMap>()
         .Register<WarzoneLevelMap>()
         .Register<Round>()
-        .Register<TreasureChest>();
+        .Register<TreasureChest>()
+        .Register<AssasinMode>()
+        .Register<AssassinMode2>()
+        .Register<AssassinMode3>()
+        .Register<Dog>()
+        .Register<Vehicle>()
+        .Register<Helicopter>()
+        .Register<Ufo>()
+        .Register<Train>()
+        .Register<RopeThief>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)

@@ -148,7 +148,8 @@ public class LevelMap : Component, ILevelMap
             currentTarget++;
             if (currentTarget >= targetToKill) Win();
         }
-        else GameController.Instance?.GameOver(obj.isTarget ? GameController.LoseFail : GameController.LoseBystander);
+        // Someone the player hit is a bystander hit; someone an attacker struck down is the guard's failure.
+        else GameController.Instance?.GameOver(obj.isTarget || obj.struckBy != null ? GameController.LoseFail : GameController.LoseBystander);
     }
 
     /// <summary>A target that went down some other way than a kill (a button pressed, a device stopped).</summary>

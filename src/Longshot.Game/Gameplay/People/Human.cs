@@ -202,7 +202,8 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
     public override void OnHit()
     {
         if (canAvoidBullet) return;
-        if (!isDead) _hitZone = ZoneUnderAim();
+        // An attacker's blow falls where it falls, not where the rifle happens to aim.
+        if (!isDead) _hitZone = struckBy == null ? ZoneUnderAim() : null;
         base.OnHit();
     }
 
@@ -277,7 +278,8 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
     }
 
     // A bystander who dies is a bystander hit, however it came; a target who dies the wrong way is a mission gone wrong.
-    string LossOfThisDeath => isTarget ? GameController.LoseFail : GameController.LoseBystander;
+    // Struck down by an attacker, it is neither: the guard failed.
+    string LossOfThisDeath => isTarget || struckBy != null ? GameController.LoseFail : GameController.LoseBystander;
 
     void Bleed()
     {

@@ -22,6 +22,11 @@ public abstract class ShootableObject : Component, IShootable
     /// <summary>When false the rifle shows "MISSED" and the shot counts as a miss.</summary>
     public bool canKill = true;
     public bool isDeadByElectric;
+    /// <summary>
+    /// Set only while an attacker's blow lands on this object (see the assassins): the death it brings is the
+    /// attacker's doing, not the player's, so the level is lost as a plan gone wrong rather than a bystander hit.
+    /// </summary>
+    public ShootableObject? struckBy;
 
     public virtual void OnHit()
     {
