@@ -49,6 +49,19 @@ public sealed class NaivePlayerTests
         { "Normal", 22, "", "escape" },
         { "Normal", 23, "", "escape" },
         { "Normal", 24, "Lookout>PierGuard>Boss", "escape" },
+        // Downtown at night. The first pane breaks and the man behind it only cowers, so the second bullet is enough.
+        { "Normal", 25, "Target", "" },
+        { "Normal", 26, "", "" },
+        { "Normal", 27, "", "" },
+        { "Normal", 28, "", "escape" },
+        { "Normal", 29, "", "escape" },
+        { "Normal", 30, "", "escape" },
+        { "Normal", 31, "", "escape" },
+        { "Normal", 32, "", "fail" },
+        { "Normal", 33, "", "escape" },
+        { "Normal", 34, "", "escape" },
+        { "Normal", 35, "", "escape" },
+        { "Normal", 36, "Roof>Guard>Boss", "escape" },
     };
 
     [Theory]
