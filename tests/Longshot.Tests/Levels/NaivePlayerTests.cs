@@ -62,6 +62,13 @@ public sealed class NaivePlayerTests
         { "Normal", 34, "", "escape" },
         { "Normal", 35, "", "escape" },
         { "Normal", 36, "Roof>Guard>Boss", "escape" },
+        // The desert town at noon.
+        { "Normal", 37, "", "" },
+        { "Normal", 38, "", "" },
+        { "Normal", 39, "", "escape" },
+        { "Normal", 40, "", "escape" },
+        { "Normal", 41, "", "escape" },
+        { "Normal", 42, "", "escape" },
     };
 
     [Theory]
