@@ -69,6 +69,12 @@ public sealed class NaivePlayerTests
         { "Normal", 40, "", "escape" },
         { "Normal", 41, "", "escape" },
         { "Normal", 42, "", "escape" },
+        { "Normal", 43, "", "escape" },
+        { "Normal", 44, "", "escape" },
+        { "Normal", 45, "", "escape" },
+        { "Normal", 46, "", "escape" },
+        { "Normal", 47, "", "fail" },
+        { "Normal", 48, "", "escape" },
     };
 
     [Theory]
