@@ -15,11 +15,15 @@ public class AtlasBenchmark
     SpriteCatalog _catalog = null!;
     List<(int, int)> _sizes = null!;
 
+    /// <summary>Window pixels per canvas pixel the art is rasterised for: 0.5 in the default window, 1 for screenshots.</summary>
+    [Params(0.5f, 1f)]
+    public float Resolution = 1f;
+
     [GlobalSetup]
     public void Setup()
     {
         _catalog = SpriteCatalog.Load(GameHost.FindContentRoot());
-        var build = AtlasBuild.Build(_catalog);
+        var build = AtlasBuild.Build(_catalog, resolution: Resolution);
         _sizes = build.Regions.Values.Select(r => (r.width, r.height)).ToList();
         long pixels = build.Regions.Values.Sum(r => (long)r.width * r.height);
         Console.WriteLine($"// atlas: {build.Regions.Count} sprites, {build.Pages.Count} pages " +
@@ -28,7 +32,7 @@ public class AtlasBenchmark
     }
 
     [Benchmark(Description = "atlas: rasterise and pack every SVG")]
-    public long Build() => AtlasBuild.Build(_catalog).PageBytes;
+    public long Build() => AtlasBuild.Build(_catalog, resolution: Resolution).PageBytes;
 
     [Benchmark(Description = "atlas: pack only")]
     public int Pack() => new AtlasPacker().Pack(_sizes).pages;

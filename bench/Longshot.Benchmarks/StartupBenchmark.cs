@@ -16,6 +16,10 @@ public class StartupBenchmark
 {
     SpriteCatalog _catalog = null!;
 
+    /// <summary>Window pixels per canvas pixel the art is rasterised for: 0.5 in the default window, 1 for screenshots.</summary>
+    [Params(0.5f, 1f)]
+    public float Resolution = 1f;
+
     [GlobalSetup]
     public void Setup() => _catalog = SpriteCatalog.Load(GameHost.FindContentRoot());
 
@@ -24,7 +28,7 @@ public class StartupBenchmark
     {
         var bank = new ClipBank();
         var sounds = Task.Run(() => bank.RenderAll());
-        var atlas = Task.Run(() => AtlasBuild.Build(_catalog).PageBytes);
+        var atlas = Task.Run(() => AtlasBuild.Build(_catalog, resolution: Resolution).PageBytes);
         Task.WaitAll(sounds, atlas);
         return atlas.Result + bank.PcmBytes;
     }

@@ -97,6 +97,7 @@ public static class DesktopHost
         var sprites = new SpriteDrawer(atlas, log, fixedResolution: fullResolution);
         var renderer = new CanvasRenderer(fonts, sprites);
 
+        var online = OnlineServices.Create(settings, paths.Events, paths.EventsOutbox, clock, log);
         World? world = null;
         int exitCode;
         try
@@ -112,7 +113,9 @@ public static class DesktopHost
                 Vibrator = new LogVibrator(log),
                 Audio = audio,
                 Input = pointer,
-                Analytics = new JsonLinesAnalyticsSink(paths.Events, clock, log),
+                Analytics = online.Analytics,
+                RemoteSettings = online.RemoteSettings,
+                DeviceLanguage = DeviceLanguage.Detect(),
                 Settings = settings,
                 Notices = notices,
                 ContentRoot = contentRoot,
@@ -140,6 +143,8 @@ public static class DesktopHost
         finally
         {
             world?.Dispose();
+            // What is still queued for the analytics address is kept for the next start.
+            online.Dispose();
             device?.Dispose();
             store.Dispose();
             renderer.Dispose();

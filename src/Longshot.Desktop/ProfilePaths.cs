@@ -9,6 +9,8 @@ public sealed class ProfilePaths
     public string Database => Path.Combine(Folder, "profile.db");
     public string Log => Path.Combine(Folder, "longshot.log");
     public string Events => Path.Combine(Folder, "events.jsonl");
+    /// <summary>Events waiting for the analytics address (only with one set).</summary>
+    public string EventsOutbox => Path.Combine(Folder, "events-outbox.jsonl");
     public string Settings => Path.Combine(Folder, "settings.json");
     public string Screenshots => Path.Combine(Folder, "screenshots");
 

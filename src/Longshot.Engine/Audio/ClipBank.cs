@@ -29,6 +29,7 @@ public sealed class ClipBank
         // One clip at a time per thread (no pre-cut ranges), so the long jobs spread over the threads.
         var jobs = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = threads }, name => Get(name));
+        SamplePool.Clear();
     }
 
     /// <summary>Bytes of PCM held by the rendered clips.</summary>

@@ -3,7 +3,7 @@ namespace Longshot.Engine.Audio;
 /// <summary>Every clip the game can play, by name: the effects and the music.</summary>
 public static class ClipCatalog
 {
-    static readonly ClipRecipe[] Recipes = [.. MusicRecipes.All(), .. EffectRecipes.All(), .. GunShotRecipes.All(), .. PeopleVoiceRecipes.All(), .. MachineRecipes.All()];
+    static readonly ClipRecipe[] Recipes = [.. MusicRecipes.All(), .. EffectRecipes.All(), .. GunShotRecipes.All(), .. PeopleVoiceRecipes.All(), .. MachineRecipes.All(), .. PinataRecipes.All(), .. RangeRecipes.All()];
     static readonly Dictionary<string, ClipRecipe> ByName = Index();
 
     static Dictionary<string, ClipRecipe> Index()

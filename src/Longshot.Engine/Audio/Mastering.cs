@@ -14,11 +14,17 @@ public static class Mastering
     /// <summary>The fades at the ends of an effect, in seconds: short enough to keep a crack sharp, long enough not to click.</summary>
     public const double FadeIn = 0.002, FadeOut = 0.012;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>The buffer as 16-bit PCM; the buffer is released (its samples go back to the pool).</summary>
     public static short[] Finish(SampleBuffer buffer, float peak, double fadeIn = FadeIn, double fadeOut = FadeOut)
     {
-        var s = buffer.samples;
-        if (!buffer.loops)
+        try { return Master(buffer.Span, buffer.loops, peak, fadeIn, fadeOut); }
+        finally { buffer.Release(); }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static short[] Master(Span<float> s, bool loops, float peak, double fadeIn, double fadeOut)
+    {
+        if (!loops)
         {
             RemoveDc(s);
             int fi = Math.Min(s.Length / 2, AudioFormat.Samples(fadeIn));
@@ -37,7 +43,7 @@ public static class Mastering
     }
 
     /// <summary>A gentle high-pass at about 15 Hz, run forward once; an effect then starts and ends at rest.</summary>
-    static void RemoveDc(float[] s)
+    static void RemoveDc(Span<float> s)
     {
         const float r = 0.998f;
         float prevIn = 0, prevOut = 0;

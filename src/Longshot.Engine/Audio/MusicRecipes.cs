@@ -31,7 +31,7 @@ public static class MusicRecipes
         s.Arpeggio("Am F C G", 4, "0 1 2 0+ 2 1 2 0+", 0.5, Instruments.Bell, 0.28f, octave: 5, noteBeats: 1.8);
         s.Chords("Am F C G", 4, Instruments.Pad, 0.09f, octave: 3);
         s.Bassline("Am F C G", 4, "x---x---", 2, Instruments.Bass, 0.22f);
-        return Mastering.Finish(s.buffer, 0.42f);
+        return s.Finish(0.42f);
     }
 
     static short[] MenuA()
@@ -49,7 +49,7 @@ public static class MusicRecipes
         s.Line(phraseB, 32, Instruments.Bell, 0.3f, gate: 1.6);
         s.Line(phraseA, 48, Instruments.Lead, 0.14f, gate: 0.85);
         s.Line(phraseA, 48, Instruments.Bell, 0.18f, gate: 1.6, transpose: 12);
-        return Mastering.Finish(s.buffer, Peak);
+        return s.Finish(Peak);
     }
 
     static short[] MenuB()
@@ -63,7 +63,7 @@ public static class MusicRecipes
         const string melody = "A4:2 D5:1 E5:1 F5:2 E5:1 D5:1 C5:2 A4:1 C5:1 E5:3 .:1 "
                             + "A4:2 D5:1 E5:1 F5:1 G5:1 A5:2 G5:1 F5:1 E5:1 C5:1 G5:1 F5:1 E5:2";
         s.Line(melody, 16, Instruments.Lead, 0.2f, gate: 0.92);
-        return Mastering.Finish(s.buffer, Peak);
+        return s.Finish(Peak);
     }
 
     static short[] CityA()
@@ -74,7 +74,7 @@ public static class MusicRecipes
         s.Pattern("xooo", 1, Instruments.Hat, 0.05f, length: 0.03);
         s.Line("E5:3 .:5 C5:2 B4:2 .:4 A4:4 .:4 G#4:4 .:4", 0, Instruments.Bell, 0.16f, gate: 1.2);
         Wind(s.buffer, 0.22f, 301, 500, 3);
-        return Mastering.Finish(s.buffer, Peak);
+        return s.Finish(Peak);
     }
 
     static short[] CityB()
@@ -86,7 +86,7 @@ public static class MusicRecipes
         s.Arpeggio(chords, 4, "0 . 1 . 2 . 1 .", 0.5, Instruments.Pluck, 0.11f, octave: 4);
         s.Pattern(".x", 2, Instruments.Hat, 0.04f, length: 0.04);
         Wind(s.buffer, 0.18f, 311, 650, 2);
-        return Mastering.Finish(s.buffer, Peak);
+        return s.Finish(Peak);
     }
 
     static short[] Range()
@@ -103,7 +103,7 @@ public static class MusicRecipes
                           + "E5:0.5 G5:0.5 E5:1 C5:1 G4:1 B4:1 D5:1 G5:2";
         s.Line(riff, 32, Instruments.Horn, 0.16f, gate: 0.85);
         s.Line(riff, 48, Instruments.Horn, 0.16f, gate: 0.85);
-        return Mastering.Finish(s.buffer, Peak);
+        return s.Finish(Peak);
     }
 
     static short[] ZombieAmbience()
@@ -116,7 +116,7 @@ public static class MusicRecipes
         Vowel(s.buffer, s.At(21), 2.6, 100, 75, (450, 800), (350, 650), 0.08f, vibrato: 0.03, breath: 0.08, seed: 402);
         s.Pattern("x.......", 1, Instruments.Tom, 0.18f, freq: 60, length: 0.6);
         Wind(s.buffer, 0.3f, 403, 420, 4);
-        return Mastering.Finish(s.buffer, Peak);
+        return s.Finish(Peak);
     }
 
     static short[] ZombieTheme()
@@ -131,7 +131,7 @@ public static class MusicRecipes
         const string line = "D5:1.5 E5:0.5 F5:1 E5:1 D5:1 C5:1 A4:2 Bb4:1.5 C5:0.5 D5:1 F5:1 E5:3 .:1";
         s.Line(line, 16, Instruments.Horn, 0.17f, gate: 0.9);
         s.Line(line, 40, Instruments.Horn, 0.17f, gate: 0.9);
-        return Mastering.Finish(s.buffer, Peak);
+        return s.Finish(Peak);
     }
 
     static short[] DefendTheme()
@@ -148,7 +148,7 @@ public static class MusicRecipes
         s.Line(theme, 32, Instruments.Horn, 0.17f, gate: 0.9);
         s.Line(theme, 32, Instruments.Horn, 0.1f, gate: 0.9, transpose: -5);
         s.Line("G5:1 F5:1 D5:2 Eb5:1 G5:1 Bb5:2 F5:1 D5:1 Bb4:2 C5:1 D5:1 F5:2", 48, Instruments.Horn, 0.17f, gate: 0.9);
-        return Mastering.Finish(s.buffer, Peak);
+        return s.Finish(Peak);
     }
 
     /// <summary>

@@ -25,7 +25,8 @@ public sealed class Sequencer
         buffer = new SampleBuffer(bars * beatsPerBar * 60.0 / bpm, loops: true);
     }
 
-    readonly Dictionary<(System.Reflection.MethodInfo, double, double, float), float[]> _notes = new();
+    // Each distinct note rendered once, in a pooled array (its first `length` samples are the note).
+    readonly Dictionary<(System.Reflection.MethodInfo, double, double, float), (float[] samples, int count)> _notes = new();
 
     public double BeatSeconds => 60.0 / bpm;
     public double TotalBeats => bars * beatsPerBar;
@@ -131,13 +132,26 @@ public sealed class Sequencer
         {
             var alone = new SampleBuffer(length + 1.0, loops: false);
             instrument(alone, 0, length, freq, amp);
-            int end = alone.Length;
-            while (end > 0 && alone.samples[end - 1] == 0f) end--;
-            note = alone.samples[..end];
+            var rendered = alone.Span;
+            int end = rendered.Length;
+            while (end > 0 && rendered[end - 1] == 0f) end--;
+            var kept = SamplePool.Rent(Math.Max(1, end));
+            rendered[..end].CopyTo(kept);
+            alone.Release();
+            note = (kept, end);
             _notes[key] = note;
         }
         int first = SampleBuffer.IndexOf(start);
-        for (int i = 0; i < note.Length; i++) buffer.Add(first + i, note[i]);
+        var (samples, count) = note;
+        for (int i = 0; i < count; i++) buffer.Add(first + i, samples[i]);
+    }
+
+    /// <summary>The loop as 16-bit PCM (see <see cref="Mastering.Finish"/>); the notes and the buffer go back to the pool.</summary>
+    public short[] Finish(float peak)
+    {
+        foreach (var (samples, _) in _notes.Values) SamplePool.Return(samples);
+        _notes.Clear();
+        return Mastering.Finish(buffer, peak);
     }
 
     // ---- notation --------------------------------------------------------------------------------

@@ -5,7 +5,8 @@ namespace Longshot.Engine.Content;
 
 /// <summary>
 /// Reads a "solution" block: {"win": [steps], "losing": [{"steps": [steps], "reason": "escape"}]}, where a step
-/// is {"aim": [x, y], "at": seconds} or {"shot": seconds}, in time order.
+/// is {"aim": [x, y], "at": seconds} or {"shot": seconds}, in time order, and an optional "seed" (a whole
+/// number from 0) that the lines of a level left to chance are played with.
 /// </summary>
 sealed class SolutionReader(List<ContentError> errors, IReadOnlySet<string>? reasons)
 {
@@ -25,7 +26,13 @@ sealed class SolutionReader(List<ContentError> errors, IReadOnlySet<string>? rea
         }
         int before = errors.Count;
         foreach (var p in e.EnumerateObject())
-            if (p.Name is not ("win" or "losing")) Fail(file, $"{path}.{p.Name}", $"one of the keys \"win\", \"losing\" (\"{p.Name}\" is not one)");
+            if (p.Name is not ("win" or "losing" or "seed")) Fail(file, $"{path}.{p.Name}", $"one of the keys \"win\", \"losing\", \"seed\" (\"{p.Name}\" is not one)");
+        int? seed = null;
+        if (e.TryGetProperty("seed", out var seedValue))
+        {
+            if (seedValue.ValueKind == JsonValueKind.Number && seedValue.TryGetInt32(out int n) && n >= 0) seed = n;
+            else Fail(file, $"{path}.seed", $"a seed: a whole number from 0, found {Describe.Json(seedValue)}");
+        }
 
         List<SolutionStep> win = [];
         if (e.TryGetProperty("win", out var we)) win = Steps(we, file, $"{path}.win", needShot: true);
@@ -57,7 +64,7 @@ sealed class SolutionReader(List<ContentError> errors, IReadOnlySet<string>? rea
                 losing.Add(new LosingLine(steps, reason));
             }
         }
-        return errors.Count == before ? new LevelSolution(extra.ObjectPath, win, losing) : null;
+        return errors.Count == before ? new LevelSolution(extra.ObjectPath, win, losing, seed) : null;
     }
 
     List<SolutionStep> Steps(JsonElement e, string file, string path, bool needShot)

@@ -27,6 +27,11 @@ public sealed class AnimationState
 
     public RigData Rig { get; }
     public float defaultMix = DefaultMix;
+    /// <summary>
+    /// Reuses the entries that have left the tracks (on by default; see <see cref="TrackEntry"/> for how long an
+    /// entry handed out stays the caller's). Off, every clip started makes a new entry.
+    /// </summary>
+    public bool recycleEntries = true;
 
     /// <summary>Raised each time a clip reaches its end (every cycle of a looping one).</summary>
     public event Action<TrackEntry>? Complete;
@@ -107,7 +112,7 @@ public sealed class AnimationState
 
     TrackEntry NewEntry(int track, string name, ClipData clip, bool loop, float delay, float mix)
     {
-        if (_free.TryPop(out var entry))
+        if (recycleEntries && _free.TryPop(out var entry))
         {
             entry.Reset(track, name, clip, loop, delay, mix);
             return entry;
@@ -118,6 +123,7 @@ public sealed class AnimationState
     /// <summary>An entry, and the queue behind it, leaving the state.</summary>
     void Drop(TrackEntry? entry)
     {
+        if (!recycleEntries) return;
         for (var e = entry; e != null; e = e.next) _dropped.Add(e);
     }
 

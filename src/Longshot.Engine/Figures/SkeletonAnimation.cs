@@ -11,7 +11,9 @@ namespace Longshot.Engine.Figures;
 /// <see cref="sortingOrder"/> (every part of the figure shares the order, in slot order, so something
 /// drawn at order + 1 lies over the whole figure). The figure faces right; an object turned 180° about
 /// y mirrors it to face left. <see cref="part"/>, when set, draws only the slots of that part (the home
-/// character is two of these, its body and its arms, playing matching clips).
+/// character is two of these, its body and its arms, playing matching clips). A slot may be told to show a
+/// sprite instead of its shapes (<see cref="SetSlotSprite"/>: the gun the home character holds), drawn in
+/// the slot's place in the drawing order, so that what lies over it in the rig still does.
 /// </summary>
 public sealed class SkeletonAnimation : Component, IRenderable
 {
@@ -25,6 +27,11 @@ public sealed class SkeletonAnimation : Component, IRenderable
     public float timeScale = 1f;
     /// <summary>Plays on real time: a figure on a screen keeps moving while the game is paused.</summary>
     public bool useUnscaledTime;
+    /// <summary>
+    /// Reuses the track entries that have left the tracks for the clips played later, so a figure that plays
+    /// a clip again and again makes no garbage (on unless a figure's callers keep the entries they were given).
+    /// </summary>
+    public bool recycleEntries = true;
     /// <summary>Multiplies the figure's size on top of the object's scale.</summary>
     public float size = 1f;
     public ColorF tint = ColorF.White;
@@ -34,6 +41,16 @@ public sealed class SkeletonAnimation : Component, IRenderable
     Skeleton? _skeleton;
     AnimationState? _state;
     readonly Vector2[] _points = new Vector2[64];
+    SlotSprite[] _slotSprites = [];
+
+    /// <summary>A sprite shown in a slot in place of its shapes: its size in bone units and the point of it on the bone.</summary>
+    struct SlotSprite
+    {
+        public int slot;
+        public string? sprite;
+        public Vector2 size;
+        public Vector2 pivot;
+    }
 
     public RigData? Rig => _rig;
     public Skeleton? Skeleton => _skeleton;
@@ -73,7 +90,7 @@ public sealed class SkeletonAnimation : Component, IRenderable
         if (!string.IsNullOrEmpty(skin) && _skeleton.Skin.Name != skin)
             World.Log.Write(LogLevel.Warning, $"Figure '{data.Name}' has no skin '{skin}'; it wears '{_skeleton.Skin.Name}'");
         skin = _skeleton.Skin.Name;
-        _state = new AnimationState(data);
+        _state = new AnimationState(data) { recycleEntries = recycleEntries };
         if (!string.IsNullOrEmpty(startAnimation)) _state.SetAnimation(0, startAnimation, startLoop);
         _state.Apply(_skeleton);
     }
@@ -83,6 +100,7 @@ public sealed class SkeletonAnimation : Component, IRenderable
         // The copy gets a pose and tracks of its own on first use; the rig data is shared.
         _skeleton = null;
         _state = null;
+        _slotSprites = (SlotSprite[])_slotSprites.Clone();
     }
 
     public TrackEntry? SetAnimation(int track, string name, bool loop) => EnsureReady() ? _state!.SetAnimation(track, name, loop) : null;
@@ -97,6 +115,52 @@ public sealed class SkeletonAnimation : Component, IRenderable
         _state!.Apply(_skeleton);
         return true;
     }
+
+    /// <summary>
+    /// Shows <paramref name="sprite"/> in <paramref name="slot"/> instead of whatever the skin or a clip puts
+    /// there, or nothing when it is null: <paramref name="size"/> in the bone's units along its x and y axes,
+    /// with the picture's <paramref name="pivot"/> (fractions from its top left) on the bone's origin. False when
+    /// the rig has no such slot.
+    /// </summary>
+    public bool SetSlotSprite(string slot, string? sprite, Vector2 size, Vector2 pivot)
+    {
+        if (!EnsureReady()) return false;
+        int index = _rig!.FindSlot(slot);
+        if (index < 0) return false;
+        var entry = new SlotSprite { slot = index, sprite = sprite, size = size, pivot = pivot };
+        for (int i = 0; i < _slotSprites.Length; i++)
+            if (_slotSprites[i].slot == index) { _slotSprites[i] = entry; return true; }
+        Array.Resize(ref _slotSprites, _slotSprites.Length + 1);
+        _slotSprites[^1] = entry;
+        return true;
+    }
+
+    /// <summary>Gives the slot back to the skin and the clips.</summary>
+    public void ClearSlotSprite(string slot)
+    {
+        if (_rig == null) return;
+        int index = _rig.FindSlot(slot);
+        int at = -1;
+        for (int i = 0; i < _slotSprites.Length; i++)
+            if (_slotSprites[i].slot == index) at = i;
+        if (at < 0) return;
+        var rest = new SlotSprite[_slotSprites.Length - 1];
+        Array.Copy(_slotSprites, 0, rest, 0, at);
+        Array.Copy(_slotSprites, at + 1, rest, at, rest.Length - at);
+        _slotSprites = rest;
+    }
+
+    /// <summary>The sprite a slot shows in place of its shapes, or null (also when it shows nothing in their place).</summary>
+    public string? SlotSpriteOf(string slot)
+    {
+        int index = _rig?.FindSlot(slot) ?? -1;
+        foreach (var s in _slotSprites)
+            if (s.slot == index) return s.sprite;
+        return null;
+    }
+
+    /// <summary>A bone's place in the world: figure space through the object's transform (mirrored when it faces left).</summary>
+    public Matrix3x2 BoneToWorld(int bone) => _skeleton == null || bone < 0 ? FigureToWorld() : _skeleton.world[bone] * FigureToWorld();
 
     protected internal override void Update()
     {
@@ -141,6 +205,7 @@ public sealed class SkeletonAnimation : Component, IRenderable
         {
             var slot = slots[i];
             if (part.Length > 0 && slot.Part != part) continue;
+            if (DrawSlotSprite(list, i, skeleton.world[slot.Bone] * figure)) continue;
             if (!skeleton.TryGetSlotShape(i, out var shape, out var skinFill)) continue;
             var m = skeleton.world[slot.Bone] * figure;
             var fill = Tint(skinFill);
@@ -148,6 +213,42 @@ public sealed class SkeletonAnimation : Component, IRenderable
             if (shape.Outlined && outline > 0) DrawShape(list, shape, m, outline, Tint(rigData.OutlineColor).WithAlpha(fill.a * tint.a));
             DrawShape(list, shape, m, 0, fill);
         }
+    }
+
+    // A slot given a sprite draws it (or nothing) and none of its shapes.
+    bool DrawSlotSprite(RenderList list, int slot, Matrix3x2 m)
+    {
+        for (int k = 0; k < _slotSprites.Length; k++)
+        {
+            ref var s = ref _slotSprites[k];
+            if (s.slot != slot) continue;
+            if (s.sprite == null || tint.a <= 0) return true;
+            // The bone's axes on the canvas: their lengths size the picture, the x axis turns it, and a
+            // mirrored pair (a figure facing left, or the canvas's own y flip undone) flips it.
+            var axisX = new Vector2(m.M11, m.M12);
+            var axisY = new Vector2(m.M21, m.M22);
+            float w = axisX.Length() * s.size.X, h = axisY.Length() * s.size.Y;
+            // Bone y is up and canvas y is down: an unmirrored bone has a negative determinant on the canvas.
+            bool mirrored = axisX.X * axisY.Y - axisX.Y * axisY.X > 0;
+            var right = mirrored ? -axisX : axisX;
+            float degrees = MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+            var p = new Vector2(mirrored ? 1f - s.pivot.X : s.pivot.X, s.pivot.Y);
+            var at = m.Translation;
+            list.Add(new DrawCommand
+            {
+                kind = DrawKind.Sprite,
+                sprite = s.sprite,
+                rect = new RectF(at.X - p.X * w, at.Y - p.Y * h, w, h),
+                color = tint,
+                layer = sortingLayer,
+                order = sortingOrder,
+                rotation = degrees,
+                pivot = p,
+                flipX = mirrored,
+            });
+            return true;
+        }
+        return false;
     }
 
     ColorF Tint(ColorF c) => new(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a);

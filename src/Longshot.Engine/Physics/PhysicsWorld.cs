@@ -717,10 +717,15 @@ public sealed class PhysicsWorld : IDisposable
         return world * inverse;
     }
 
+    // A shape is rebuilt when its place on its body moved by more than this. The turn is read from the object's
+    // angle in degrees and from the body's in radians, and the two part by a few hundred-thousandths on a body
+    // that has spun round a few times: a tighter test rebuilt a swinging rope's links now and then for nothing.
+    const float ShapeTolerance = 1e-4f;
+
     static bool Near(in Matrix3x2 a, in Matrix3x2 b) =>
-        MathF.Abs(a.M11 - b.M11) <= Epsilon && MathF.Abs(a.M12 - b.M12) <= Epsilon &&
-        MathF.Abs(a.M21 - b.M21) <= Epsilon && MathF.Abs(a.M22 - b.M22) <= Epsilon &&
-        MathF.Abs(a.M31 - b.M31) <= 1e-4f && MathF.Abs(a.M32 - b.M32) <= 1e-4f;
+        MathF.Abs(a.M11 - b.M11) <= ShapeTolerance && MathF.Abs(a.M12 - b.M12) <= ShapeTolerance &&
+        MathF.Abs(a.M21 - b.M21) <= ShapeTolerance && MathF.Abs(a.M22 - b.M22) <= ShapeTolerance &&
+        MathF.Abs(a.M31 - b.M31) <= ShapeTolerance && MathF.Abs(a.M32 - b.M32) <= ShapeTolerance;
 
     public void Dispose()
     {

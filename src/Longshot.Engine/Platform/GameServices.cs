@@ -14,6 +14,12 @@ public sealed class GameServices
     public required IInputSource Input { get; init; }
     public required IAnalyticsSink Analytics { get; init; }
 
+    /// <summary>The remote settings; none unless the settings name an address.</summary>
+    public IRemoteSettings RemoteSettings { get; init; } = NoRemoteSettings.Instance;
+
+    /// <summary>The two-letter code of the language the operating system speaks to the player ("vi", "es"…); empty when unknown.</summary>
+    public string DeviceLanguage { get; init; } = "";
+
     /// <summary>Free-form settings (hosts to probe, and so on); empty unless a settings file names them.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 

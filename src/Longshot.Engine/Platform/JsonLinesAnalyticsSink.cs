@@ -16,17 +16,23 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         _log = log;
     }
 
-    public void LogEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
+    /// <summary>One event as the line it is kept as: its local time, its name and its parameters.</summary>
+    public static string Line(DateTime time, string name, IReadOnlyDictionary<string, string>? parameters)
     {
         var record = new Dictionary<string, object?>
         {
-            ["time"] = _clock.Now.ToString("yyyy-MM-ddTHH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture),
+            ["time"] = time.ToString("yyyy-MM-ddTHH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture),
             ["event"] = name,
             ["parameters"] = parameters,
         };
+        return JsonSerializer.Serialize(record);
+    }
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
+    {
         try
         {
-            File.AppendAllText(_path, JsonSerializer.Serialize(record) + "\n");
+            File.AppendAllText(_path, Line(_clock.Now, name, parameters) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

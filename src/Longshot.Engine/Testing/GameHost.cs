@@ -33,10 +33,15 @@ public sealed class GameHost : IDisposable
 
     /// <param name="input">Another source of input in place of <see cref="Input"/> (a host's own pointer logic under test).</param>
     /// <param name="random">Another source of chance in place of the one seeded with <paramref name="seed"/>.</param>
+    /// <param name="remoteSettings">Remote settings to fetch from (a real source under test); none by default.</param>
+    /// <param name="analytics">A real event sink under test; every event still reaches <see cref="Analytics"/> first.</param>
+    /// <param name="deviceLanguage">The language the machine speaks, as the host would report it.</param>
     public GameHost(int seed = 1, IPreferenceStore? preferences = null, IReadOnlyDictionary<string, string>? settings = null, string? contentRoot = null,
-        IInputSource? input = null, IRandom? random = null)
+        IInputSource? input = null, IRandom? random = null, IRemoteSettings? remoteSettings = null, IAnalyticsSink? analytics = null,
+        string deviceLanguage = "")
     {
         Preferences = preferences ?? new MemoryPreferenceStore();
+        Analytics.forwardTo = analytics;
         World = new World(new GameServices
         {
             Clock = Clock,
@@ -50,6 +55,8 @@ public sealed class GameHost : IDisposable
             Input = input ?? Input,
             Analytics = Analytics,
             Settings = settings ?? new Dictionary<string, string>(),
+            RemoteSettings = remoteSettings ?? NoRemoteSettings.Instance,
+            DeviceLanguage = deviceLanguage,
             ContentRoot = contentRoot ?? FindContentRoot(),
         });
     }

@@ -6,6 +6,14 @@ namespace Longshot.Engine.Testing;
 public sealed class ListLogSink : ILogSink
 {
     public readonly List<(LogLevel level, string message)> lines = new();
-    public void Write(LogLevel level, string message) => lines.Add((level, message));
-    public bool Contains(string fragment) => lines.Exists(l => l.message.Contains(fragment, StringComparison.Ordinal));
+    // Background work (an upload queue) may write from its own thread.
+    public void Write(LogLevel level, string message)
+    {
+        lock (lines) lines.Add((level, message));
+    }
+
+    public bool Contains(string fragment)
+    {
+        lock (lines) return lines.Exists(l => l.message.Contains(fragment, StringComparison.Ordinal));
+    }
 }

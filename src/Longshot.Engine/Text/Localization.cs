@@ -23,6 +23,9 @@ public sealed class Localization
 
     public string CurrentLanguage { get; private set; } = English;
 
+    /// <summary>A language has been chosen in this run (by the host's command line, a test or the player).</summary>
+    public bool HasSwitched { get; private set; }
+
     /// <summary>Raised after every switch of language, so shown texts can refresh.</summary>
     public event Action? LanguageChanged;
 
@@ -130,6 +133,7 @@ public sealed class Localization
             code = English;
         }
         CurrentLanguage = code;
+        HasSwitched = true;
         LanguageChanged?.Invoke();
     }
 }

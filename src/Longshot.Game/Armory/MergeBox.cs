@@ -29,6 +29,14 @@ public sealed class MergeBox : Component, IBeginDragHandler, IDragHandler, IEndD
     public float timer = 2;
 
     string _earnText = "", _earnTextFast = "";
+
+    // The pop-up's plate fades with its words, so the income reads on whatever lies under it (a hint's hand).
+    void MatchPlate()
+    {
+        if (earnObj?.GetComponent<Image>() is { } plate && earnText != null) plate.color = PlateColor.WithAlpha(PlateColor.a * earnText.color.a);
+    }
+
+    static readonly ColorF PlateColor = Theme.Night.WithAlpha(0.8f);
     float _elapsed = -1;
     bool _fast;
     float _highlight = -1;
@@ -83,7 +91,7 @@ public sealed class MergeBox : Component, IBeginDragHandler, IDragHandler, IEndD
         timer = 2;
         _elapsed = -1;
         earnObj?.SetActive(false);
-        if (earnText != null) earnText.color = earnText.color.WithAlpha(0);
+        if (earnText != null) earnText.color = earnText.color.WithAlpha(0); MatchPlate();
     }
 
     /// <summary>Becomes the next gun up, <paramref name="step"/> levels at once, with a pulse.</summary>
@@ -168,7 +176,7 @@ public sealed class MergeBox : Component, IBeginDragHandler, IDragHandler, IEndD
                 g.offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * PopUpRadius;
                 g.scale = 1;
             }
-            if (earnText != null) earnText.color = earnText.color.WithAlpha(0);
+            if (earnText != null) earnText.color = earnText.color.WithAlpha(0); MatchPlate();
             return;
         }
         if (earnObj == null || earnText == null) { _elapsed = -1; return; }
@@ -179,6 +187,7 @@ public sealed class MergeBox : Component, IBeginDragHandler, IDragHandler, IEndD
             _elapsed += dt;
             group.offset.Y -= 90 * dt;
             earnText.color = earnText.color.WithAlpha(MathF.Min(1, earnText.color.a + (_fast ? 0.2f : 0.1f)));
+            MatchPlate();
         }
         else if (_elapsed < end)
         {
@@ -186,12 +195,14 @@ public sealed class MergeBox : Component, IBeginDragHandler, IDragHandler, IEndD
             group.scale += _fast ? 0.05f : 0.025f;
             group.offset.Y -= _fast ? 30 * dt : 30 * dt / 2;
             earnText.color = earnText.color.WithAlpha(MathF.Max(0, earnText.color.a - (_fast ? 0.15f : 0.075f)));
+            MatchPlate();
         }
         else
         {
             // Gone from sight but left up, invisible: switching it off and on at every pop-up would cost the
             // frame the lists and listeners of its picture and words.
             earnText.color = earnText.color.WithAlpha(0);
+            MatchPlate();
             _elapsed = -1;
             timer = _fast ? 1 : 2;
         }

@@ -21,8 +21,8 @@ public sealed class MasterControl : Component
 
     public static MasterControl? Instance => World.Current?.Instances.Get<MasterControl>();
 
-    public AdsController? adsController;
-    public RemoteSettingsManager? remoteSettings;
+    public MasterAdsController? adsController;
+    public FireBaseManager? firebaseManager;
     public string[] hosts = Array.Empty<string>();
     public string bestHost = "";
     public bool isInit;
@@ -37,9 +37,9 @@ public sealed class MasterControl : Component
         }
         World.Instances.Set(this);
         World.Scenes.KeepAlive(Owner);
-        adsController = Owner.GetComponentInChildren<AdsController>(includeInactive: true);
-        remoteSettings = Owner.GetComponentInChildren<RemoteSettingsManager>(includeInactive: true);
-        if (adsController != null) adsController.master = this;
+        adsController = Owner.GetComponentInChildren<MasterAdsController>(includeInactive: true);
+        firebaseManager = Owner.GetComponentInChildren<FireBaseManager>(includeInactive: true);
+        if (adsController != null) adsController.masterControl = this;
         hosts = ReadHosts(World.Services.Settings);
         bestHost = hosts.Length > 0 ? hosts[0] : "";
         if (hosts.Length > 0) StartSequence(ProbeHosts());
@@ -67,7 +67,7 @@ public sealed class MasterControl : Component
         if (isInit) return;
         isInit = true;
         adsController?.Init();
-        remoteSettings?.Init();
+        firebaseManager?.Init();
     }
 
     // ---- adverts -----------------------------------------------------------------------------------
@@ -92,12 +92,15 @@ public sealed class MasterControl : Component
     /// <summary>No video was ready, or one closed. The callback stays, so a late reward still reaches it.</summary>
     public void OnFail() => rewardCallBack?.Invoke(false);
 
-    /// <summary>Passes an interstitial request to the pacing rules; the panel carries on once it is dealt with.</summary>
+    /// <summary>
+    /// Passes an interstitial request to the pacing rules; true when an interstitial will be shown. The panel
+    /// carries on once the request is dealt with: at once when it is refused, after the advert when it is not.
+    /// </summary>
     public bool ShowInterstitialAd(IShowAfterAd? panel, bool overwrite = false)
     {
-        if (adsController != null) return adsController.ShowInterstitial(panel);
-        panel?.ShowAfterAd();
-        return false;
+        bool allowed = adsController != null && adsController.ShowInterstitial(panel);
+        if (!allowed) panel?.ShowAfterAd();
+        return allowed;
     }
 
     // ---- the browser -------------------------------------------------------------------------------

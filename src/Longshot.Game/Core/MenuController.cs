@@ -8,7 +8,7 @@ public sealed class MenuController : Component
 {
     public static MenuController? Instance => World.Current?.Instances.Get<MenuController>();
 
-    public MenuScreen? home;
+    public Home? home;
 
     /// <summary>Raised when the start-up asks for the merge tutorial (third launch, untouched board).</summary>
     public event Action? MergeTutorialRequested;
@@ -24,7 +24,7 @@ public sealed class MenuController : Component
     protected override void Start()
     {
         World.Instances.Set(this);
-        home ??= Owner.GetComponentInChildren<MenuScreen>(includeInactive: true);
+        home ??= Owner.GetComponentInChildren<Home>(includeInactive: true);
         home?.PostInit();
     }
 
@@ -33,14 +33,15 @@ public sealed class MenuController : Component
     /// <summary>Sets up and shows the home screen.</summary>
     public void SetUp()
     {
-        home ??= Owner.GetComponentInChildren<MenuScreen>(includeInactive: true);
+        home ??= Owner.GetComponentInChildren<Home>(includeInactive: true);
         if (home == null) return;
-        home.Owner.SetActive(true);
         home.SetUp();
+        home.Show();
         Controller.Instance?.DeactiveMask();
     }
 
-    public void HideHome() => home?.Owner.SetActive(false);
+    /// <summary>The home screen gives way (a level, the range or the armory takes the screen).</summary>
+    public void HideHome() => home?.Hide();
 
     /// <summary>
     /// The home screen with the guide saying <paramref name="text"/>; the dialog goes by itself
@@ -63,6 +64,7 @@ public sealed class MenuController : Component
     {
         mergeTutorialRequests++;
         DB.Log("Start-up asks for the merge tutorial");
+        home?.ShowMergeTut();
         MergeTutorialRequested?.Invoke();
     }
 
@@ -70,6 +72,7 @@ public sealed class MenuController : Component
     {
         playTutorialRequests++;
         DB.Log("Start-up asks for the play tutorial");
+        home?.ShowPlayTut();
         PlayTutorialRequested?.Invoke();
     }
 }

@@ -51,20 +51,28 @@ public static class MenuScenes
     {
         var world = World.Current!;
         var shell = new SceneObject(world, "MasterControl");
-        new SceneObject(world, "AdsController", shell).AddComponent<AdsController>();
-        new SceneObject(world, "RemoteSettings", shell).AddComponent<RemoteSettingsManager>();
+        var ads = new SceneObject(world, "AdsController", shell);
+        ads.AddComponent<MasterAdsController>();
+        // The advert networks in chain order; the game ships its own.
+        new SceneObject(world, "LocalAds", ads).AddComponent<LocalAdsController>();
+        new SceneObject(world, "FireBaseManager", shell).AddComponent<FireBaseManager>();
         shell.AddComponent<MasterControl>();
 
         var root = new SceneObject(world, "Menu");
         SoundLibrary.Build(world, root);
         // Before every rank bar, so that the bars on the screens find it.
         new SceneObject(world, "RankManager", root).AddComponent<Progression.Ranks.RankManager>();
-        var home = new SceneObject(world, "Home", root);
-        var screen = home.AddComponent<MenuScreen>();
+        var screen = HomeLayout.Build(root);
         var flow = new SceneObject(world, "GameController", root).AddComponent<GameController>();
         PanelSet.Build(root);
         new SceneObject(world, "Effects", root).AddComponent<EffectManager>();
         var rewards = RewardEffect.Create(root);
+        // The rate prompt after the early level the settings name.
+        flow.openRatePanel = static () => Settings.RatePanel.Instance?.SetUp();
+        flow.isRatePanelOpen = static () => Settings.RatePanel.Instance?.IsVisible == true;
+        // The banner runs along the bottom of the home screen, and only there.
+        var banner = BannerAdView.Create(root);
+        banner.isHomeShown = static () => MenuController.Instance?.home is { } home && home.Owner.activeInHierarchy;
         // The win screen's balance is where its coins land.
         var result = root.GetComponentInChildren<ResultPanel>(includeInactive: true);
         if (result?.coinIcon != null) rewards.targets[1] = result.coinIcon.Owner;
@@ -110,6 +118,7 @@ public static class MenuScenes
         root.AddComponent(new MenuController { home = screen });
         // The armory loads with the menu (its board string, the time the game was closed); its screen opens from the menu.
         var board = Armory.ArmoryScreen.Build(root);
+        HomeLayout.BuildArmoryLesson(screen, board.boardView!);
         flow.creditPlayIncome = board.CalculateOnlineEarning;
         flow.addExperience = static xp => Progression.Ranks.RankManager.Instance?.AddEXP(xp);
         // The rifle and the camera it moves live as long as the menu, like the level flow that arms them.

@@ -82,7 +82,18 @@ public static class ProfileKeys
 
     static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    public static string TotalUnlockedLevel(GameMode mode) => "TotalUnlockedLevel_" + mode.Name();
+    // Made once: screens that show the open levels read them every so often, and a key made each time is garbage each time.
+    static readonly string[] TotalUnlockedLevelKeys = MakeTotalUnlockedLevelKeys();
+
+    static string[] MakeTotalUnlockedLevelKeys()
+    {
+        var keys = new string[GameModes.Count];
+        for (int i = 0; i < keys.Length; i++) keys[i] = "TotalUnlockedLevel_" + ((GameMode)i).Name();
+        return keys;
+    }
+
+    public static string TotalUnlockedLevel(GameMode mode) =>
+        (int)mode >= 0 && (int)mode < TotalUnlockedLevelKeys.Length ? TotalUnlockedLevelKeys[(int)mode] : "TotalUnlockedLevel_" + mode.Name();
     public static string Stats(int level, GameMode mode) => "Stats_" + N(level) + "_" + mode.Name();
     public static string Hint(int level, GameMode mode) => "Hint" + N(level) + mode.Name();
     public static string Lock(int characterId) => "Lock_" + N(characterId);

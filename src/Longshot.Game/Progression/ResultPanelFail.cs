@@ -11,7 +11,7 @@ namespace Longshot.Game.Progression;
 /// <summary>
 /// The lose screen: what the mission wanted, retry, and a way past it — a hint when the level has
 /// some, or a skip for an advert when it has none or when the same mission failed twice in a row.
-/// Home stays closed to a new player until the first lessons are done.
+/// Home is always a way out, also for a new player: the home screen carries the lessons on.
 /// </summary>
 public sealed class ResultPanelFail : Panel
 {
@@ -49,6 +49,14 @@ public sealed class ResultPanelFail : Panel
         _ => "Result/FailMission",
     };
 
+    /// <summary>The caption of a loss in <paramref name="mode"/>: a range lost is out of hearts, a war zone lost is an enemy who fired first.</summary>
+    public static string CaptionKey(string? reason, GameMode mode) => (reason, mode) switch
+    {
+        (GameController.LoseFail, GameMode.Board) => "Result/FailHearts",
+        (GameController.LoseFail, GameMode.Warzone) => "Result/FailShotFirst",
+        _ => CaptionKey(reason),
+    };
+
     /// <summary>Opens the lose screen for the level that was just lost, saying why it was.</summary>
     public void SetUp(int level) => SetUp(level, GameController.Instance?.lossReason);
 
@@ -63,7 +71,7 @@ public sealed class ResultPanelFail : Panel
         if (targetText != null) targetText.text = data?.target ?? "";
         if (detailText != null) detailText.text = data?.missionText ?? "";
         if (levelText != null) levelText.text = World.Texts.Get("/Home/Mission") + " " + ResultPanel.PadLevel(level);
-        if (congratText != null) congratText.key = CaptionKey(reason);
+        if (congratText != null) congratText.key = CaptionKey(reason, mode);
 
         retryBtn?.SetActive(true);
         homeBtn?.SetActive(!(retryBtn?.activeSelf ?? false));
@@ -137,33 +145,26 @@ public sealed class ResultPanelFail : Panel
         controller?.PlayChallenge(NormalLevelToPlay(controller));
     }
 
-    public void ToHome() => LeaveIf(PrefInfo.GetInt(ProfileKeys.First) == 0 || PrefInfo.GetInt(ProfileKeys.DoneMergeTut) == 1);
-
-    public void BackHome() => LeaveIf(PrefInfo.GetInt(ProfileKeys.First) == 0 || PrefInfo.GetTotalUnlockedLevel(GameMode.Normal) > 3);
-
-    void LeaveIf(bool allowed)
+    /// <summary>
+    /// Home, for every player: the lessons a new player still has to take (the armory's) wait on the home
+    /// screen, so a lose screen that kept a new player from it would leave only RETRY. Leaving a lost mission
+    /// from the reminder's mission on, the home screen points at the armory, where a better gun is made.
+    /// </summary>
+    public void ToHome()
     {
-        if (allowed)
-        {
-            Close();
-            GameController.Instance?.Close();
-        }
-        else MessagePanel.Instance?.SetUp(World.Texts.Get("/Common/Youneedfinish"), MessagePanel.DefaultTitle, false);
+        var gc = GameController.Instance;
+        if (gc is { currentMode: GameMode.Normal } && gc.currentLevel >= Home.ReminderFromMission) Home.Instance?.SetMergeHand();
+        Close();
+        gc?.Close();
     }
+
+    /// <summary>The small home button of the bottom row: the same way home.</summary>
+    public void BackHome() => ToHome();
 
     /// <summary>A gift button some layouts carry; it gives nothing.</summary>
     public void FreeGift() { }
 
-    public override void OnBack()
-    {
-        if (PrefInfo.GetInt(ProfileKeys.DoneMergeTut) == 1)
-        {
-            ToHome();
-            return;
-        }
-        // The back key took the screen off the stack; it stays open, so it goes back on.
-        BackButtonController.Instance?.Register(this, false);
-    }
+    public override void OnBack() => ToHome();
 
     public override void Close() => Hide();
 

@@ -85,15 +85,19 @@ public sealed class RewardEffect : Component
     protected override void OnDestroy() => World.Instances.Clear(this);
 
     /// <summary>Flies <paramref name="amount"/> icons from <paramref name="from"/> to target <paramref name="target"/>.</summary>
-    public void SetUp(int amount, SceneObject? from, bool quick, int target, float delay, int sprite, int popUpTarget = -1, bool slow = false, Action<bool>? callback = null)
+    public void SetUp(int amount, SceneObject? from, bool quick, int target, float delay, int sprite, int popUpTarget = -1, bool slow = false, Action<bool>? callback = null) =>
+        SetUp(amount, from, quick, target >= 0 && target < targets.Count ? targets[target] : null, delay, sprite,
+            popUpTarget >= 0 && popUpTarget < popUpTargets.Count ? popUpTargets[popUpTarget] : null, slow, callback);
+
+    /// <summary>Flies <paramref name="amount"/> icons from <paramref name="from"/> to <paramref name="destination"/> (a screen's own counter), pulsing <paramref name="popUp"/> as each lands.</summary>
+    public void SetUp(int amount, SceneObject? from, bool quick, SceneObject? destination, float delay, int sprite, SceneObject? popUp = null, bool slow = false, Action<bool>? callback = null)
     {
         if (isActive) return;
         isActive = true;
         for (int i = 0; i < coins.Count; i++) coins[i].SetActive(false);
         StopFlights();
         this.callback = callback;
-        var destination = target >= 0 && target < targets.Count ? targets[target] : null;
-        _launch = StartSequence(Launch(amount, from, quick, destination, delay, sprite, popUpTarget, slow));
+        _launch = StartSequence(Launch(amount, from, quick, destination, delay, sprite, popUp, slow));
     }
 
     void StopFlights()
@@ -104,14 +108,13 @@ public sealed class RewardEffect : Component
             if (popUpTargets[i] != null) UIGroup.On(popUpTargets[i]!).scale = 1f;
     }
 
-    IEnumerator<Wait> Launch(int amount, SceneObject? from, bool quick, SceneObject? destination, float delay, int sprite, int popUpTarget, bool slow)
+    IEnumerator<Wait> Launch(int amount, SceneObject? from, bool quick, SceneObject? destination, float delay, int sprite, SceneObject? pop, bool slow)
     {
         if (delay > 0) yield return Wait.RealSeconds(delay);
         if (amount > 0)
         {
             double interval = (quick ? QuickLaunchSeconds : SlowLaunchSeconds) / amount;
             string icon = sprite >= 0 && sprite < sprites.Count ? sprites[sprite] : sprites[0];
-            var pop = popUpTarget >= 0 && popUpTarget < popUpTargets.Count ? popUpTargets[popUpTarget] : null;
             for (int i = 0; i < amount; i++)
             {
                 int slot = Slot(i);

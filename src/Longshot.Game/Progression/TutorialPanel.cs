@@ -471,8 +471,23 @@ public sealed class TutorialPanel : Panel
         h.raycastTarget = false;
         if (key != null)
         {
-            var word = PanelBuilder.Label(obj, "", new Vector2(-120, -10), new Vector2(400, 90), 64, Theme.Gold, layer, 10);
+            // The word stands over whatever the screen shows there (a bright sky among them): on a dark plate.
+            var plate = new SceneObject(world, "Plate", obj);
+            RectTransform.On(plate).Pin(Vector2.Zero, new Vector2(300, 88), new Vector2(-70, -10));
+            var plateImg = plate.AddComponent<Image>();
+            plateImg.color = Theme.Night.WithAlpha(0.9f);
+            plateImg.cornerRadius = 44;
+            plateImg.outline = Theme.OutlineWidth;
+            plateImg.outlineColor = Theme.Outline;
+            plateImg.sortingLayer = layer;
+            plateImg.sortingOrder = 9;
+            plateImg.raycastTarget = false;
+            var word = PanelBuilder.Label(obj, "", new Vector2(-60, -6), new Vector2(280, 80), 60, Theme.Gold, layer, 10);
             word.key = key;
+            word.autoSize = true;
+            word.maxFontSize = 60;
+            word.minFontSize = 36;
+            word.wordWrap = false;
         }
         var bob = obj.AddComponent<Animator>();
         var state = bob.AddState("Bob");

@@ -66,7 +66,8 @@ public static class SoundLibrary
 
     /// <summary>Clips for the gun catalogue's shot sounds and other features' own clip fields.</summary>
     public static readonly IReadOnlyList<string> ExtraClips =
-        ["shot_pistol", "shot_rifle", "shot_heavy", "shot_silenced", "knife", "explosion", "whoosh", "fanfare", "beep_high", "reload_a", "reload_b", "head_shot"];
+        ["shot_pistol", "shot_rifle", "shot_heavy", "shot_silenced", "knife", "explosion", "whoosh", "fanfare", "beep_high", "reload_a", "reload_b", "head_shot",
+         "board_up_a", "board_up_b", "board_down", "board_hit_a", "board_hit_b"];
 
     /// <summary>Builds "SoundManager" under <paramref name="parent"/>: children "SFXPlayer" and "MusicPlayer", the library, the manager.</summary>
     public static SoundManager Build(World world, SceneObject parent)

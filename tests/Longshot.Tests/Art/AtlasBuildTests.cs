@@ -111,6 +111,8 @@ public class AtlasBuildTests
         Assert.Equal(catalog.Names.Count, half.Regions.Count);
         Assert.Equal((540, 960), (half.Regions["bg/park"].width, half.Regions["bg/park"].height));
         Assert.Equal(1.6f, half.Regions["props/crate"].scale, 3);
-        Assert.True(half.PageBytes < 30L << 20, $"{half.PageBytes >> 20} MiB of pages");
+        // The pages hold the art with little room lost: at most half again what the sprites cover.
+        long covered = half.Regions.Values.Sum(r => (long)r.width * r.height * 4);
+        Assert.True(half.PageBytes < covered * 3 / 2, $"{half.PageBytes >> 20} MiB of pages for {covered >> 20} MiB of art");
     }
 }

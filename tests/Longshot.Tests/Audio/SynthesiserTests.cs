@@ -182,12 +182,14 @@ public class SynthesiserTests : IClassFixture<RenderedClips>
     {
         var b = new SampleBuffer(0.1, loops: true);
         for (int i = 0; i < b.Length; i++) b.samples[i] = 40f * Osc.Sine(i * 220.0 / AudioFormat.SampleRate);
+        var input = b.Span.ToArray(); // finishing hands the buffer's samples back
         var pcm = Mastering.Finish(b, 0.8f);
         float peak = Peak(pcm);
         Assert.InRange(peak, 0.6f, 0.8f);
+        Assert.Equal(input.Length, pcm.Length);
         // the loud half-waves stay half-waves: signs follow the input
-        for (int i = 0; i < b.Length; i += 37)
-            if (Math.Abs(b.samples[i]) > 1) Assert.Equal(Math.Sign(b.samples[i]), Math.Sign(pcm[i]));
+        for (int i = 0; i < input.Length; i += 37)
+            if (Math.Abs(input[i]) > 1) Assert.Equal(Math.Sign(input[i]), Math.Sign(pcm[i]));
         Assert.All(Mastering.Finish(new SampleBuffer(0.01, loops: false), 0.8f), v => Assert.Equal(0, v));
     }
 }

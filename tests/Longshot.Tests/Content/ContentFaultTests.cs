@@ -46,7 +46,7 @@ public sealed class ContentFaultTests
         host.RunFor(0.5);
     }
 
-    static void TapPlay(GameHost host) => Tap(host, MenuController.Instance!.home!.Owner.Find("Play")!.GetComponent<Image>()!);
+    static void TapPlay(GameHost host) => Tap(host, MenuController.Instance!.home!.Owner.Find("Levels")!.GetComponent<Image>()!);
 
     static void TapStart(GameHost host) => Tap(host, MissionPanel.Instance!.Owner.Find("Window/Start")!.GetComponent<Image>()!);
 

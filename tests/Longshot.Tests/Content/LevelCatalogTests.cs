@@ -55,8 +55,18 @@ public class LevelCatalogTests : IDisposable
         Assert.Equal("fail", solution.losing[0].reason);
         Assert.Equal([SolutionStep.Aim(0.5f, new Vector2(-2, 0)), SolutionStep.Shot(0.6f)], solution.losing[0].steps);
         Assert.Equal(("escape", 0), (solution.losing[1].reason, solution.losing[1].steps.Count));
+        Assert.Null(solution.seed);
         // Read once: the same template answers the next time.
         Assert.Same(found.Template, _catalog.Find("Normal_0").Template);
+    }
+
+    [Fact]
+    public void A_solution_may_name_the_seed_its_lines_are_played_with()
+    {
+        _folder.Write("Normal", 0, Scene(GoodSolution.Replace("{ \"win\"", "{ \"seed\": 0, \"win\"", StringComparison.Ordinal)));
+        var found = _catalog.Find("Normal_0");
+        Assert.Equal(LevelStatus.Found, found.Status);
+        Assert.Equal(0, Assert.Single(found.Solutions).seed);
     }
 
     [Theory]
@@ -106,6 +116,9 @@ public class LevelCatalogTests : IDisposable
     [InlineData("""{ "win": [ { "shot": 1 } ], "losing": [ { "steps": [ { "shot": 1 } ] } ] }""", "$.children[0].solution.losing[0]", "a \"reason\"")]
     [InlineData("""{ "win": [ { "shot": 1 } ], "losing": [ { "reason": "bored" } ] }""", "$.children[0].solution.losing[0].reason", "one of the loss reasons \"fail\", \"escape\" ('bored' is not one)")]
     [InlineData("""{ "win": [ { "shot": 1 } ], "losing": [ { "reason": "fail" } ], "hint": 1 }""", "$.children[0].solution.hint", "one of the keys \"win\", \"losing\"")]
+    [InlineData("""{ "seed": -1, "win": [ { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.seed", "a seed: a whole number from 0")]
+    [InlineData("""{ "seed": 2.5, "win": [ { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.seed", "a seed: a whole number from 0")]
+    [InlineData("""{ "seed": "7", "win": [ { "shot": 1 } ], "losing": [ { "reason": "fail" } ] }""", "$.children[0].solution.seed", "a seed: a whole number from 0")]
     public void A_faulty_solution_makes_the_level_malformed_and_says_where(string solution, string path, string expected)
     {
         _folder.Write("Defend", 0, Scene(solution));

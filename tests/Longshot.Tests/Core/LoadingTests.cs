@@ -78,7 +78,7 @@ public class LoadingTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_shows_the_title_and_the_profile_balances()
+    public void The_home_screen_shows_the_profile_balances_as_amounts_are_shown()
     {
         _host.Preferences.SetString(ProfileKeys.Coin, "1234567");
         _host.Preferences.SetInt(ProfileKeys.Gem, 42);
@@ -86,8 +86,7 @@ public class LoadingTests : IDisposable
         Assert.True(_host.RunUntil(() => Controller.Instance?.isFirst == true, 5));
         var texts = _host.Render();
         var shown = Enumerable.Range(0, texts.Count).Select(i => texts[i].text).Where(t => t != null).ToList();
-        Assert.Contains("LONGSHOT", shown);
-        Assert.Contains("1,234,567", shown);
+        Assert.Contains("1.23M", shown);
         Assert.Contains("42", shown);
         Assert.NotNull(MasterControl.Instance);
         Assert.False(Controller.Instance!.maskObj!.activeSelf);
@@ -100,19 +99,20 @@ public class LoadingTests : IDisposable
         GameBootstrap.Start(_host.World);
         Assert.True(_host.RunUntil(() => Controller.Instance?.isFirst == true, 5));
         var list = _host.Render();
-        Assert.Contains(Enumerable.Range(0, list.Count), i => list[i].text == "Your saved game could not be opened.");
+        var red = Enumerable.Range(0, list.Count).Select(i => list[i]).Where(c => c.kind == DrawKind.Text && c.color == Theme.Warning).Select(c => c.text);
+        Assert.Equal("Your saved game could not be opened.", string.Join(" ", red));
     }
 
     /// <summary>
     /// The notice of each way the profile can fail, as the store words it, stays whole on the 1080-wide canvas
-    /// (it once ran off the bottom), and the line that the profile is saved is only there when there is no notice.
+    /// (it once ran off the bottom), and a profile without trouble shows no notice at all.
     /// </summary>
     [Theory]
     [InlineData(null)]
     [InlineData("damaged")]
     [InlineData("read-only")]
     [InlineData("nowhere")]
-    public void The_menu_shows_the_whole_profile_notice_and_only_the_status_that_holds(string? trouble)
+    public void The_home_screen_shows_the_whole_profile_notice_and_none_without_trouble(string? trouble)
     {
         using var folder = new Storage.ProfileFolder();
         var path = folder.PathOf("profile.db");
@@ -130,13 +130,15 @@ public class LoadingTests : IDisposable
         var list = host.Render();
         var texts = Enumerable.Range(0, list.Count).Select(i => list[i]).Where(c => c.kind == DrawKind.Text && c.text != null).ToList();
 
-        var saved = host.World.Texts.Get("/Menu/Saved");
-        Assert.Equal(trouble == null, texts.Any(c => c.text == saved));
-        Assert.Contains(texts, c => c.text == host.World.Texts.Get("/Menu/Under"));
-        if (notice == null) return;
-
         var red = Theme.Warning;
         var runs = texts.Where(c => c.color == red).ToList();
+        Assert.Equal(notice != null, Home.Instance!.noticeObj!.activeInHierarchy);
+        if (notice == null)
+        {
+            Assert.Empty(runs);
+            return;
+        }
+
         Assert.Equal(notice, string.Join(" ", runs.Select(c => c.text)));
         foreach (var run in runs)
         {

@@ -28,8 +28,8 @@ public class MasterControlTests : IDisposable
         Assert.Same(first, MasterControl.Instance);
         Assert.True(first.isInit);
         Assert.True(first.adsController!.isInit);
-        Assert.True(first.remoteSettings!.isInit);
-        Assert.Same(first, first.adsController.master);
+        Assert.True(first.firebaseManager!.isInit);
+        Assert.Same(first, first.adsController.masterControl);
     }
 
     [Fact]

@@ -155,6 +155,8 @@ public class ProfileTests : IDisposable
     public void With_the_controller_present_a_mode_without_levels_opens_none()
     {
         var controller = new SceneObject("Menu").AddComponent<Controller>();
+        // The mode made empty, whatever the shipped catalogue holds for it.
+        controller.mapDatas[(int)GameMode.Board].mapDatas.Clear();
         Assert.Equal(0, PrefInfo.GetTotalUnlockedLevel(GameMode.Board));
         controller.mapDatas[(int)GameMode.Board].mapDatas.Add(new Longshot.Game.Gameplay.Maps.MapData());
         Assert.Equal(1, PrefInfo.GetTotalUnlockedLevel(GameMode.Board));

@@ -36,7 +36,7 @@ public sealed class ArmoryKillTest : IDisposable
         }
         // ARMORY, then cell 0 onto cell 1, CLAIM on the card of that first merge, then cell 2 onto cell 3;
         // the game runs on until it is killed.
-        const string script = "tap:540,1605@4;hold:210,460@5.5;hold:530,460@6.0;tap:530,460@6.2;tap:540,1526@7.2;" +
+        const string script = "tap:938,1680@4;hold:210,460@5.5;hold:530,460@6.0;tap:530,460@6.2;tap:540,1526@7.2;" +
                               "hold:850,460@8.5;hold:210,780@9.0;tap:210,780@9.2";
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _temp };
         info.ArgumentList.Add(RenderingSmokeTest.GameAssembly());

@@ -145,4 +145,43 @@ public class AnimationStateTests : IDisposable
         _host.StepFrames(6);
         Assert.Equal(0f, ArmAngle, 3);
     }
+
+    /// <summary>
+    /// A figure that reuses its track entries (the home character firing shot after shot) moves exactly as one that
+    /// makes new ones, blends included, and once its first entries are made it makes no more: an entry handed out
+    /// twice, or while a blend still reads it, would show here as a pose or a clip of the other figure's.
+    /// </summary>
+    [Fact]
+    public void A_figure_that_recycles_its_entries_moves_as_one_that_does_not_and_makes_no_garbage()
+    {
+        using var other = new GameHost();
+        other.frameTime = _host.frameTime;
+        var plain = new SceneObject(other.World, "Plain").AddComponent<SkeletonAnimation>();
+        plain.recycleEntries = false;
+        plain.Setup(FigureFixtures.TinyRig());
+        _fig.recycleEntries = true;
+        _fig.Setup(FigureFixtures.TinyRig());
+        long bytes = 0;
+        for (int frame = 0; frame < 400; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            // A shot every five frames, back to the idle after it; now and then a shot cut short by the next.
+            if (frame % 5 == 0 || frame % 17 == 0)
+            {
+                _fig.SetAnimation(0, "swing", false);
+                _fig.AddAnimation(0, "idle", true, 0);
+            }
+            _host.Step();
+            if (frame >= 100) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frame % 5 == 0 || frame % 17 == 0)
+            {
+                plain.SetAnimation(0, "swing", false);
+                plain.AddAnimation(0, "idle", true, 0);
+            }
+            other.Step();
+            Assert.Equal(plain.CurrentName, _fig.CurrentName);
+            Assert.Equal(plain.Skeleton!.rotation[_arm], ArmAngle, 4);
+        }
+        Assert.Equal(0, bytes);
+    }
 }

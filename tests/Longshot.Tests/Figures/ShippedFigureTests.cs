@@ -63,6 +63,7 @@ public class ShippedFigureTests
     [InlineData("b14_zombiefake_bite", "knife")]
     [InlineData("b16_zombiefake_die", "die_forward")]
     [InlineData("g1_sit", "crouch")]
+    [InlineData("g1_shoot", "raise")]
     [InlineData("g1_front_shoot", "shoot")]
     [InlineData("n12_dog_run", "run")]
     [InlineData("m5_sit_die", "die_sit")]

@@ -25,7 +25,7 @@ public sealed class FreezingScreensTests
     public void A_screen_opened_while_the_briefing_still_shrinks_away_keeps_the_game_still(string hudButton)
     {
         using var host = Journey.Player();
-        Journey.Tap(host, MenuController.Instance!.home!.Owner.Find("Play")!.GetComponent<Image>()!);
+        Journey.Tap(host, MenuController.Instance!.home!.Owner.Find("Levels")!.GetComponent<Image>()!);
         Journey.Tap(host, LevelPanel.Instance!.buttons[0].panelImg!);
         var briefing = MissionPanel.Instance!;
         Assert.True(briefing.IsOpen, "the briefing did not open");

@@ -7,7 +7,7 @@ namespace Longshot.Tests.Flow;
 public sealed class ModeMapTests : ModeMapFixture
 {
     [Fact]
-    public void Warzone_groups_of_two_three_and_four_end_at_running_totals_and_come_on_one_after_another()
+    public void Warzone_groups_of_two_three_and_four_end_at_running_totals_and_come_on_one_after_another_once_the_last_man_has_fallen()
     {
         var map = Map<WarzoneLevelMap>(GameMode.Warzone, content =>
         {
@@ -29,8 +29,12 @@ public sealed class ModeMapTests : ModeMapFixture
         Live(map, "Round0/T0").OnHit();
         Assert.Equal([true, false, false], Out());
         Live(map, "Round0/T1").OnHit();
+        // The last man of a round is seen to fall before the next group comes on.
+        Assert.Equal([true, false, false], Out());
+        Host.RunFor(WarzoneLevelMap.RoundChangeSeconds);
         Assert.Equal([false, true, false], Out());
         for (int i = 0; i < 3; i++) Live(map, $"Round1/T{i}").OnHit();
+        Host.RunFor(WarzoneLevelMap.RoundChangeSeconds);
         Assert.Equal([false, false, true], Out());
         for (int i = 0; i < 4; i++) Live(map, $"Round2/T{i}").OnHit();
         Assert.Equal((9, 9), Hud.board);

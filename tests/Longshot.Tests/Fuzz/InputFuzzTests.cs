@@ -70,7 +70,7 @@ public sealed class InputFuzzTests
     [InlineData("scope left up", "ScopeUp: the view stays zoomed in at half-height 3.00")]
     public void Each_check_reports_the_fault_it_looks_for(string fault, string report)
     {
-        using var fuzzer = new InputFuzzer(2, FuzzBudget.Parse(null, null, null));
+        using var fuzzer = new InputFuzzer(2, FuzzBudget.Parse(null, null, null), adverts: false);
         var found = fuzzer.Probe(host => Plant(host, fault), InputFuzzer.StuckSeconds + 1);
         Assert.NotNull(found);
         Assert.Contains(report, found);

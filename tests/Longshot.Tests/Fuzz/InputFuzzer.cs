@@ -8,6 +8,7 @@ using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
+using Longshot.Game.Services;
 
 namespace Longshot.Tests.Fuzz;
 
@@ -26,7 +27,7 @@ namespace Longshot.Tests.Fuzz;
 /// <item>the profile holds no balance below zero and progress within the mission catalogue, progress
 /// never goes back, and a level being played is one of the catalogue's open levels;</item>
 /// <item>the objects that live for the whole run (the menu controller, the panel manager, the back-key
-/// controller, the home screen's controller, the shell) exist exactly once;</item>
+/// controller, the home screen's controller, the home screen and its lessons, the shell) exist exactly once;</item>
 /// <item>the home screen never shows together with a level's HUD or over the practice range;</item>
 /// <item>a win or failure screen opens only over the attempt it decides, never over the home screen or a
 /// briefing, and the scope is down while it shows;</item>
@@ -63,12 +64,13 @@ public sealed class InputFuzzer : IDisposable
     double _resultSince = -1;
     string _profile = "";
 
-    public InputFuzzer(int seed, FuzzBudget budget)
+    /// <param name="adverts">Play with the house interstitials and banner, as the game ships; off, a planted fault is not covered by a card.</param>
+    public InputFuzzer(int seed, FuzzBudget budget, bool adverts = true)
     {
         this.seed = seed;
         _budget = budget;
         _random = new SeededRandom(seed);
-        _host = new GameHost(seed: seed);
+        _host = new GameHost(seed: seed, settings: adverts ? null : new Dictionary<string, string> { [MasterAdsController.EnabledSetting] = "false" });
     }
 
     World World => _host.World;
@@ -121,6 +123,8 @@ public sealed class InputFuzzer : IDisposable
 
     void Boot()
     {
+        // The profile is there before the game starts, so the home screen opens as it does for that player.
+        _profile = PickProfile();
         GameBootstrap.Start(World);
         double end = World.Time.realtime + 15;
         while (Controller.Instance?.isFirst != true)
@@ -128,7 +132,6 @@ public sealed class InputFuzzer : IDisposable
             if (World.Time.realtime > end) throw new FuzzFault(FuzzCheck.WayOut, "the menu did not finish starting within 15 s");
             Frame();
         }
-        _profile = PickProfile();
         _highestUnlocked = PrefInfo.GetTotalUnlockedLevel(GameMode.Normal);
         Note($"menu up; profile: {_profile}");
         Check(everything: true);
@@ -137,7 +140,7 @@ public sealed class InputFuzzer : IDisposable
     /// <summary>A new player, one in the middle of the campaign, or one near its end, by the seed.</summary>
     string PickProfile()
     {
-        int total = Controller.Instance!.GetTotalLevel(GameMode.Normal);
+        int total = NormalMissions();
         switch (((seed % 3) + 3) % 3)
         {
             case 1:
@@ -157,15 +160,35 @@ public sealed class InputFuzzer : IDisposable
         }
     }
 
+    /// <summary>The campaign's missions, read as the game reads them when it starts.</summary>
+    int NormalMissions()
+    {
+        var catalogues = new MapDataScriptableObj[GameModes.Count];
+        for (int i = 0; i < catalogues.Length; i++) catalogues[i] = new MapDataScriptableObj((GameMode)i);
+        MissionCatalogLoader.LoadInto(catalogues, World.Services.ContentRoot, World.Texts, World.Log);
+        return catalogues[(int)GameMode.Normal].Count;
+    }
+
+    /// <summary>
+    /// A player who has been home since his first mission; the one in the middle of the campaign has not yet
+    /// taken the armory lesson, so it starts the next time he comes home from a level.
+    /// </summary>
     void Returning(int unlocked, bool doneArmoryLesson)
     {
         PrefInfo.SetInt(ProfileKeys.First, 1);
         PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
         PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
         PrefInfo.SetInt(ProfileKeys.MissionPanelHandTut, 1);
-        if (doneArmoryLesson) PrefInfo.SetInt(ProfileKeys.DoneMergeTut, 1);
+        if (doneArmoryLesson)
+        {
+            PrefInfo.SetInt(ProfileKeys.FirstHome, 1);
+            PrefInfo.SetInt(ProfileKeys.DoneMergeTut, 1);
+            PrefInfo.SetInt(ProfileKeys.MergeTut, 1);
+            // He has played with ranks; the other one's rank is still to be worked out from his progress.
+            PrefInfo.SetInt(ProfileKeys.FirstRank, 1);
+        }
         PrefInfo.SetTotalUnlockedLevel(unlocked, GameMode.Normal);
-        int total = Controller.Instance!.GetTotalLevel(GameMode.Normal);
+        int total = NormalMissions();
         for (int level = 1; level < unlocked && level <= total; level++)
         {
             PrefInfo.SetLevelStats(level, GameMode.Normal, 3, true);
@@ -353,6 +376,8 @@ public sealed class InputFuzzer : IDisposable
 
     bool IsAvoided(Button button)
     {
+        // QUIT ends the run for good: the host closes there, nothing after it is the player's game.
+        if (button.Owner.GetComponentInParent<QuitPanel>() != null && button.Owner.name == "Quit") return true;
         foreach (var part in _budget.Avoided)
             if (button.Owner.Path.Contains(part, StringComparison.Ordinal)) return true;
         return false;
@@ -444,7 +469,8 @@ public sealed class InputFuzzer : IDisposable
     }
 
     /// <summary>The screens that stop the game while they are open.</summary>
-    static bool Stops(Panel p) => p is PausePanel or MissionPanel or MissionDetailPanel or HIntPanel or RewardedAdPanel;
+    static bool Stops(Panel p) => p is PausePanel or MissionPanel or MissionDetailPanel or HIntPanel or RewardedAdPanel or InterstitialAdPanel
+        or SettingPanel { fromPause: true };
 
     void CheckTimeScale()
     {
@@ -503,6 +529,8 @@ public sealed class InputFuzzer : IDisposable
     {
         Once<Controller>();
         Once<MenuController>();
+        Once<Home>();
+        Once<HomeLessons>();
         Once<PanelManager>();
         Once<BackButtonController>();
         Once<MasterControl>();

@@ -99,10 +99,10 @@ public sealed class PracticeRangeTests : IDisposable
     [Fact]
     public void The_range_is_shown_alone_and_the_hidden_menu_takes_no_taps()
     {
-        var play = MenuPlayer.Home.Owner.Find("Play")!.GetComponent<Image>()!;
+        var play = MenuPlayer.Home.Owner.Find("Levels")!.GetComponent<Image>()!;
         Open();
         Assert.False(MenuPlayer.HomeShown, "the home screen stays over the range");
-        // Where PLAY was, a press is the rifle's: the scope comes up and no list opens.
+        // Where MISSIONS was, a press is the rifle's: the scope comes up and no list opens.
         _player.Tap(play);
         Assert.False(LevelPanel.Instance!.IsVisible);
         Assert.NotNull(_host.World.FindObjectOfType<PracticeRange>());
@@ -141,8 +141,8 @@ public sealed class PracticeRangeTests : IDisposable
         Assert.False(GunController.Instance!.Owner.activeSelf, "the rifle stayed out over the menu");
         Assert.False(GameController.Instance!.isPractice);
         _player.AssertSameLongLived(before);
-        // The menu is the live one: PLAY opens the list.
-        _player.TapHome("Play");
+        // The menu is the live one: MISSIONS opens the list.
+        _player.TapHome("Levels");
         Assert.True(LevelPanel.Instance!.IsOpen);
     }
 
@@ -152,7 +152,7 @@ public sealed class PracticeRangeTests : IDisposable
     public void Opened_before_the_menu_the_range_waits_for_it_and_back_is_that_menu(bool sceneFirst)
     {
         // The player disposes of the host.
-        var host = new GameHost();
+        var host = new GameHost(preferences: Core.Boot.Welcomed());
         if (sceneFirst)
         {
             GameBootstrap.Register(host.World);

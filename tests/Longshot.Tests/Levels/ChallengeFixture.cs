@@ -7,11 +7,11 @@ using Longshot.Game.Progression;
 namespace Longshot.Tests.Levels;
 
 /// <summary>
-/// The game over a content folder that is the shipped one plus the test's own challenge levels (the files
-/// under Levels/&lt;Mode&gt;/0.json), started as <c>--level MODE:N</c> starts it: through loading, the real
-/// menu and its direct start. The modes named at start get one catalogued level each, so the menu knows
-/// them; the others stay uncatalogued, as the shipped game has them. Taps and shots go through the real
-/// pointer input.
+/// The game over a content folder that is the shipped one with the test's own challenge levels (the files
+/// under Levels/&lt;Mode&gt;/0.json) in place of the shipped ones, started as <c>--level MODE:N</c> starts it:
+/// through loading, the real menu and its direct start. The modes named at start get one catalogued level
+/// each (with its texts), so the menu knows them; the others have no level in the catalogue and no level
+/// texts. Taps and shots go through the real pointer input.
 /// </summary>
 public abstract class ChallengeFixture : IDisposable
 {
@@ -19,6 +19,9 @@ public abstract class ChallengeFixture : IDisposable
     GameHost? _host;
 
     protected GameHost Host => _host ?? throw new InvalidOperationException("no game started yet");
+
+    /// <summary>The game's chance, when a test sets it before <see cref="Launch"/>; the host's seeded one otherwise.</summary>
+    protected Longshot.Engine.Platform.IRandom? Chance { get; set; }
 
     public void Dispose()
     {
@@ -43,8 +46,9 @@ public abstract class ChallengeFixture : IDisposable
         foreach (var dir in Directory.GetDirectories(shipped))
         {
             var name = Path.GetFileName(dir);
-            if (name is not ("levels" or "catalogues")) Directory.CreateSymbolicLink(Path.Combine(Root, name), dir);
+            if (name is not ("levels" or "catalogues" or "lang")) Directory.CreateSymbolicLink(Path.Combine(Root, name), dir);
         }
+        WriteTexts(shipped, catalogued);
         Directory.CreateSymbolicLink(Path.Combine(Root, "levels", "Normal"), Path.Combine(shipped, "levels", "Normal"));
         var own = Path.Combine(AppContext.BaseDirectory, "Levels");
         foreach (var dir in Directory.GetDirectories(own))
@@ -56,15 +60,38 @@ public abstract class ChallengeFixture : IDisposable
         }
         foreach (var file in Directory.GetFiles(Path.Combine(shipped, "catalogues")))
             if (Path.GetFileName(file) != Path.GetFileName(MissionCatalogLoader.RelativePath)) File.CreateSymbolicLink(Path.Combine(Root, "catalogues", Path.GetFileName(file)), file);
-        var missions = File.ReadAllText(Path.Combine(shipped, MissionCatalogLoader.RelativePath)).TrimEnd().TrimEnd('}');
-        foreach (var m in catalogued) missions += $",\n  \"{m.Name()}\": [1]";
-        File.WriteAllText(Path.Combine(Root, MissionCatalogLoader.RelativePath), missions + "\n}\n");
+        // The campaign as shipped, and one level of each mode named; the shipped challenge levels are not there.
+        var shippedMissions = MissionCatalogLoader.Parse(File.ReadAllText(Path.Combine(shipped, MissionCatalogLoader.RelativePath)), "missions.json");
+        var missions = new Dictionary<string, int[]> { [GameMode.Normal.Name()] = shippedMissions[GameMode.Normal] };
+        foreach (var m in catalogued) missions[m.Name()] = [1];
+        File.WriteAllText(Path.Combine(Root, MissionCatalogLoader.RelativePath), System.Text.Json.JsonSerializer.Serialize(missions));
 
-        _host = Longshot.Tests.Core.Boot.Host(contentRoot: Root);
+        _host = Longshot.Tests.Core.Boot.Host(contentRoot: Root, random: Chance);
         GameBootstrap.StartLevel(Host.World, mode, level);
         // A player past the first mission's lessons.
         PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
         PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
+    }
+
+    // The shipped texts without the challenge levels' texts (a described level counts as one the mode has),
+    // but for the first level of each mode named, which the test's own file holds.
+    void WriteTexts(string shipped, GameMode[] catalogued)
+    {
+        var folder = Path.Combine(Root, "lang");
+        Directory.CreateDirectory(folder);
+        var kept = catalogued.Select(m => ((int)m).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "lang"), "*.json"))
+        {
+            var texts = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+            var own = texts.Where(t => !IsChallengeLevelText(t.Key, kept)).ToDictionary(t => t.Key, t => t.Value);
+            File.WriteAllText(Path.Combine(folder, Path.GetFileName(file)), System.Text.Json.JsonSerializer.Serialize(own));
+        }
+    }
+
+    static bool IsChallengeLevelText(string key, HashSet<string> kept)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(key, @"^Level(?:Detail|Target|Hint)([1-6])/Level(?:Target)?0?(\d+)$");
+        return m.Success && !(kept.Contains(m.Groups[1].Value) && m.Groups[2].Value == "1");
     }
 
     /// <summary>Runs until the level's map plays with the rifle armed.</summary>

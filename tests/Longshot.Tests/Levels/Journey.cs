@@ -44,7 +44,7 @@ internal static class Journey
     /// <summary>From the menu through the list and the briefing into a mission, as a player does it.</summary>
     public static void EnterMission(GameHost host, int level)
     {
-        Tap(host, MenuController.Instance!.home!.Owner.Find("Play")!.GetComponent<Image>()!);
+        Tap(host, MenuController.Instance!.home!.Owner.Find("Levels")!.GetComponent<Image>()!);
         Tap(host, LevelPanel.Instance!.buttons[(level - 1) % LevelPanel.Instance.buttons.Count].panelImg!); // the list opens on the city of the newest mission
         Start(host, level);
     }

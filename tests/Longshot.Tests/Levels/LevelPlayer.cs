@@ -67,9 +67,9 @@ public sealed class LevelPlayer
         var path = map.Parent!.name + "/" + map.name;
         var solution = lookup.Solutions.SingleOrDefault(s => s.objectPath == path);
         Assert.True(solution != null, $"{path} of {scene} has no solution");
-        if (index < 0) return new LevelLine(level, map.name, index, solution.win, null, mode);
+        if (index < 0) return new LevelLine(level, map.name, index, solution.win, null, mode, solution.seed);
         Assert.True(index < solution.losing.Count, $"{path} of {scene} has {solution.losing.Count} losing lines, not {index + 1}");
-        return new LevelLine(level, map.name, index, solution.losing[index].steps, solution.losing[index].reason, mode);
+        return new LevelLine(level, map.name, index, solution.losing[index].steps, solution.losing[index].reason, mode, solution.seed);
     }
 
     // The map the scene's level manager builds for the level: from its own list when the file gives one,

@@ -129,9 +129,9 @@ public sealed class LevelStartTests
         var menu = MenuController.Instance!.home!;
         host.RunFor(0.5);
 
-        Tap(host, menu.Owner.Find("Play")!.GetComponent<Image>()!);
+        Tap(host, menu.Owner.Find("Levels")!.GetComponent<Image>()!);
         var list = LevelPanel.Instance!;
-        Assert.True(list.IsOpen, "PLAY did not open the mission list");
+        Assert.True(list.IsOpen, "MISSIONS did not open the mission list");
 
         Tap(host, list.buttons[0].panelImg!);
         var briefing = MissionPanel.Instance!;

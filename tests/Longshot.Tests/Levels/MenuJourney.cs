@@ -10,7 +10,7 @@ using Longshot.Game.Progression;
 namespace Longshot.Tests.Levels;
 
 /// <summary>
-/// A player's way into a mission with real taps: PLAY on the menu, the mission's button in the level list,
+/// A player's way into a mission with real taps: MISSIONS on the home screen, the mission's button in the level list,
 /// START in the briefing; then the mission's own steps through the rifle, and taps on what the level shows.
 /// </summary>
 public static class MenuJourney
@@ -28,12 +28,12 @@ public static class MenuJourney
         host.RunFor(Settle);
     }
 
-    /// <summary>From the menu to a started mission: PLAY, the mission's button, START; the rifle is ready when it returns.</summary>
+    /// <summary>From the home screen to a started mission: MISSIONS, the mission's button, START; the rifle is ready when it returns.</summary>
     public static void StartMission(GameHost host, int level)
     {
-        Tap(host, MenuController.Instance!.home!.Owner.Find("Play"));
+        Tap(host, MenuController.Instance!.home!.Owner.Find("Levels"));
         var list = LevelPanel.Instance!;
-        Assert.True(list.IsOpen, "PLAY did not open the level list");
+        Assert.True(list.IsOpen, "MISSIONS did not open the level list");
         while (list.buttons.All(b => !b.Owner.activeSelf || b.level + 1 != level)) Tap(host, list.Owner.Find("Frame/Window/Next"));
         Tap(host, list.buttons.First(b => b.level + 1 == level).Owner);
         var briefing = MissionPanel.Instance!;

@@ -75,6 +75,40 @@ public sealed class NaivePlayerTests
         { "Normal", 46, "", "escape" },
         { "Normal", 47, "", "fail" },
         { "Normal", 48, "", "escape" },
+        // The avenue. The first two fall to one clean shot; the two gunmen in the one order that keeps the
+        // balcony from hearing the first.
+        { "Protect", 1, "HitMan", "fail" },
+        { "Protect", 2, "Gunman", "fail" },
+        { "Protect", 3, "", "fail" },
+        { "Protect", 4, "", "fail" },
+        { "Protect", 5, "", "fail" },
+        { "Protect", 6, "", "fail" },
+        { "Protect", 7, "Gunman>HitMan", "fail" },
+        { "Protect", 8, "", "escape" },
+        { "Protect", 9, "", "fail" },
+        { "Protect", 10, "", "fail" },
+        // The range: no marks to fire at, so the impatient player never scores and the boards go down unhit.
+        { "Board", 1, "", "fail" },
+        { "Board", 2, "", "fail" },
+        { "Board", 3, "", "fail" },
+        { "Board", 4, "", "fail" },
+        { "Board", 5, "", "fail" },
+        { "Board", 6, "", "fail" },
+        { "Board", 7, "", "fail" },
+        { "Board", 8, "", "fail" },
+        { "Board", 9, "", "fail" },
+        { "Board", 10, "", "fail" },
+        // The war zone: a chest behind the sandbags is no mark, so the enemy fires; on the first level the lesson waits for the player who never taps.
+        { "Warzone", 1, "", "" },
+        { "Warzone", 2, "", "fail" },
+        { "Warzone", 3, "", "fail" },
+        { "Warzone", 4, "", "fail" },
+        { "Warzone", 5, "", "fail" },
+        { "Warzone", 6, "", "fail" },
+        { "Warzone", 7, "", "fail" },
+        { "Warzone", 8, "", "fail" },
+        { "Warzone", 9, "", "fail" },
+        { "Warzone", 10, "", "fail" },
     };
 
     [Theory]
@@ -86,7 +120,8 @@ public sealed class NaivePlayerTests
         var names = Marks(level, game);
         var won = new SortedSet<string>(StringComparer.Ordinal);
         var played = new List<string>();
-        foreach (var order in Orders(names))
+        // Bots come up on their own schedule whatever order he has in mind: one order is all a war zone has to play.
+        foreach (var order in game == GameMode.Warzone ? [names] : Orders(names))
         {
             using var host = Boot.ToMenu();
             LevelPlayer.SkipLessons();
@@ -179,7 +214,8 @@ public sealed class NaivePlayerTests
             foreach (var file in Directory.GetFiles(folder, "*.json"))
             {
                 int scene = int.Parse(Path.GetFileNameWithoutExtension(file), CultureInfo.InvariantCulture);
-                using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                // Level files may carry comments and trailing commas, as the level loader allows.
+                using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
                 int maps = 0;
                 foreach (var holder in doc.RootElement.GetProperty("children").EnumerateArray())
                     if (holder.TryGetProperty("name", out var n) && n.GetString() == mode.Name() && holder.TryGetProperty("children", out var list))

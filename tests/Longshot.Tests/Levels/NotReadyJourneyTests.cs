@@ -68,9 +68,9 @@ public sealed class NotReadyJourneyTests : IDisposable
         Assert.False(TutorialPanel.Instance!.IsVisible);
 
         // Home goes on from there.
-        Tap(home.Owner.Find("Play")!.GetComponent<Image>()!);
+        Tap(home.Owner.Find("Levels")!.GetComponent<Image>()!);
         Host.RunFor(0.5);
-        Assert.True(LevelPanel.Instance!.IsOpen, "PLAY did not open the mission list after the dialog");
+        Assert.True(LevelPanel.Instance!.IsOpen, "MISSIONS did not open the mission list after the dialog");
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class NotReadyJourneyTests : IDisposable
     void EnterMission(int level)
     {
         Host.RunFor(0.5);
-        Tap(MenuController.Instance!.home!.Owner.Find("Play")!.GetComponent<Image>()!);
+        Tap(MenuController.Instance!.home!.Owner.Find("Levels")!.GetComponent<Image>()!);
         Tap(LevelPanel.Instance!.buttons[(level - 1) % LevelPanel.LevelsPerPage].panelImg!);
         var briefing = MissionPanel.Instance!;
         Assert.True(briefing.IsOpen, $"mission {level} did not open its briefing");

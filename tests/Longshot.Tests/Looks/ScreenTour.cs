@@ -6,13 +6,16 @@ using Longshot.Game.UI.Gallery;
 using Longshot.Game.UI.Hud;
 using Longshot.Tests.Core;
 using Longshot.Tests.Levels;
+using Longshot.Tests.Screens;
+using Longshot.Game.Progression;
 
 namespace Longshot.Tests.Looks;
 
 /// <summary>
 /// Every screen of the game in one language, each at rest: the screens the gallery opens with their own panels,
-/// buttons and art (the armory's board and every screen over it, and the rank screens, among them); the menu; a mission of each city with its HUD and its pause screen, and the practice range,
-/// reached from the menu with taps.
+/// buttons and art (the armory's board and every screen over it, and the rank screens, among them); a new player's home screen and each step of
+/// its lessons; a mission of each city with its HUD and its pause screen, a shooting range and a war zone with theirs; the home screen well into
+/// the campaign ("menu"); the practice range, all reached with taps; and a guarding level with a gunman's countdown, started as the command line starts it.
 /// </summary>
 public static class ScreenTour
 {
@@ -28,9 +31,11 @@ public static class ScreenTour
         nameof(ArmoryPageBoard), nameof(ArmoryPageDragging), nameof(ArmoryPageMergeCard), nameof(ArmoryPageShop),
         nameof(ArmoryPageSupply), nameof(ArmoryPageSupplyBoxes), nameof(ArmoryPageOffline), nameof(ArmoryPageSpeedUp),
         nameof(ArmoryPageSpeedUpRunning), nameof(ArmoryPageScrap), nameof(ArmoryPageAdvance), nameof(ArmoryPageNewGun),
-        nameof(ArmoryPageHelp), nameof(RankPageUp), nameof(RankPageNext),
+        nameof(ArmoryPageHelp), nameof(RankPageUp), nameof(RankPageNext), nameof(ShooterPage), nameof(PinataPage),
         nameof(ChallengePageCards), nameof(ChallengePageList), nameof(ChallengePageLocked), nameof(ChallengePageBriefing),
         nameof(ChallengePageWanted), nameof(ChallengePageNewMode), nameof(ChallengePageAllClear),
+        nameof(SettingsPageSettings), nameof(SettingsPageLanguages), nameof(SettingsPageRate), nameof(SettingsPageRateFeedback),
+        nameof(SettingsPageQuit), nameof(AdvertsPageArmory), nameof(AdvertsPageModes), nameof(AdvertsPageCity), nameof(AdvertsPageBanner),
     ];
 
     /// <summary>Shows each screen in <paramref name="language"/> and lets <paramref name="look"/> look at it.</summary>
@@ -48,17 +53,38 @@ public static class ScreenTour
             look(page, host);
         }
 
-        using var menu = Boot.Host();
-        menu.World.Texts.SetLanguage(language);
-        GameBootstrap.Start(menu.World);
-        Assert.True(menu.RunUntil(() => Controller.Instance?.isFirst == true, 10));
-        menu.RunFor(0.5);
-        look("menu", menu);
+        // A new player's first minutes: the welcome under the cover, the armory lesson's steps, the play hint.
+        // Every draw of chance comes out high, so the home screen shows the spin and the present box later on.
+        using var p = new FirstMinutesPlayer(language, new ChosenRandom { value = 0.9f });
+        var menu = p.Host;
+        var guide = FirstMinutesPlayer.Guide;
+        Assert.True(menu.RunUntil(() => guide.startBtn!.activeInHierarchy, 6));
+        look("home of a new player", menu);
+        p.TapGuideButton();
+        Assert.True(menu.RunUntil(() => MissionPanel.Instance!.IsOpen, 2));
+        p.TapButton(MissionPanel.Instance!, "Close");
+        menu.RunFor(0.3);
+        look("home: the way to the armory", menu);
+        p.TapHome("Armory");
+        Settle(menu);
+        look("armory lesson: buy", menu);
+        p.Tap(FirstMinutesPlayer.Armory.buyButton!.Owner);
+        Assert.True(menu.RunUntil(() => guide.isDone, 3));
+        Settle(menu);
+        look("armory lesson: merge", menu);
+        p.DragCell(1, 0);
+        p.ClaimCard();
+        p.BuyAndMerge();
+        Assert.True(menu.RunUntil(() => FirstMinutesPlayer.Home.playTutObj!.activeInHierarchy, 3));
+        look("home: the play hint", menu);
+
         // The HUD over each city's own sky: the park's noon sun, the harbour's sunset.
         PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
         PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
         PrefInfo.SetInt(ProfileKeys.MissionPanelHandTut, 1);
         PrefInfo.SetTotalUnlockedLevel(24, GameMode.Normal);
+        PrefInfo.SetCoin(System.Numerics.BigInteger.Parse("987654321", CultureInfo.InvariantCulture));
+        PrefInfo.SetRank(5);
         foreach (int level in new[] { 1, 13 })
         {
             string name = "mission " + level.ToString(CultureInfo.InvariantCulture);
@@ -69,12 +95,45 @@ public static class ScreenTour
             look("pause of " + name, menu);
             MenuJourney.Tap(menu, PausePanel.Instance!.Owner.Find("Window/Home"));
         }
+        // A shooting range (its lesson written over the sky, the hearts and the score board) and a war zone,
+        // started as the command line's --level starts them.
+        foreach (var (mode, level) in new[] { (GameMode.Board, 1), (GameMode.Warzone, 2) })
+        {
+            MenuController.Instance!.HideHome();
+            GameController.Instance!.SetUp(level, mode, false, false);
+            Assert.True(menu.RunUntil(() => GameController.Instance.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5), $"{mode.Name()} {level} did not start");
+            menu.RunFor(2.5);
+            look($"{mode.Name()} {level}", menu);
+            MenuJourney.Tap(menu, GameUI.Instance!.Owner.Find("Pause"));
+            look($"pause of {mode.Name()} {level}", menu);
+            MenuJourney.Tap(menu, PausePanel.Instance!.Owner.Find("Window/Home"));
+        }
+        // The home screen of a player well into the campaign, with every entry it can show.
+        menu.RunFor(0.5);
+        Assert.True(FirstMinutesPlayer.Home.spinObj!.activeSelf && FirstMinutesPlayer.Home.presentBox!.Owner.activeSelf, "the spin or the present box is missing");
+        look("menu", menu);
         // The practice range, with its own strip over the park's sky.
-        MenuJourney.Tap(menu, MenuController.Instance!.home!.Owner.Find("Practice"));
+        MenuJourney.Tap(menu, FirstMinutesPlayer.HomeButton("Practice"));
         Assert.True(menu.RunUntil(() => menu.World.FindObjectOfType<RangeHud>() != null, 5), "the practice range did not open");
         menu.RunFor(0.5);
         look("practice range", menu);
+
+        // A guarding level on the avenue as the command line starts it, once the gunman on the balcony is
+        // counting his seconds down in his bubble.
+        using var guarding = Boot.Host();
+        guarding.World.Texts.SetLanguage(language);
+        GameBootstrap.StartLevel(guarding.World, GameMode.Protect, 2);
+        Assert.True(guarding.RunUntil(() => GameController.Instance?.currentMap is LevelMap { Owner.activeInHierarchy: true }, 15), "the guarding level did not start");
+        var gunman = ((LevelMap)GameController.Instance!.currentMap!).currentMap!.Find("Gunman")!.GetComponent<Human>()!;
+        Assert.True(guarding.RunUntil(() => gunman.talkBox!.activeInHierarchy, 12), "the gunman's countdown never showed");
+        guarding.RunFor(0.5);
+        look("guarding level 2", guarding);
     }
+
+    /// <summary>The board at rest: no gun's income pop-up caught half faded in or out.</summary>
+    static void Settle(GameHost host) =>
+        Assert.True(host.RunUntil(() => Longshot.Game.Armory.MergeController.Instance!.boxes.All(b => b.earnText is not { } t || t.color.a is 0f or 1f), 3),
+            "the board's income pop-ups never came to rest");
 
     static GameHost Gallery(string language, int page)
     {

@@ -30,6 +30,8 @@ public sealed class ChallengeMenu : IDisposable
         IReadOnlyDictionary<GameMode, int>? reached = null, string language = "en", IRandom? random = null)
     {
         WriteContent(levels);
+        Profile.SetInt(ProfileKeys.First, 1); // welcomed, and home since: the home screen opens bare
+        Profile.SetInt(ProfileKeys.FirstHome, 1);
         Profile.SetInt(ProfileKeys.FirstMission, 1);
         Profile.SetInt(ProfileKeys.FirstKill, 1);
         Profile.SetInt(ProfileKeys.MissionPanelHandTut, 1);
@@ -78,22 +80,26 @@ public sealed class ChallengeMenu : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "catalogues"));
         foreach (var file in Directory.GetFiles(Path.Combine(shipped, "catalogues")))
             if (Path.GetFileName(file) != Path.GetFileName(MissionCatalogLoader.RelativePath)) File.CreateSymbolicLink(Path.Combine(_root, "catalogues", Path.GetFileName(file)), file);
-        var missions = File.ReadAllText(Path.Combine(shipped, MissionCatalogLoader.RelativePath)).TrimEnd().TrimEnd('}');
+        // The shipped catalogue with the test's own modes in place of the shipped ones, and no other challenge mode.
+        var shippedMissions = JsonSerializer.Deserialize<Dictionary<string, int[]>>(File.ReadAllText(Path.Combine(shipped, MissionCatalogLoader.RelativePath)))!;
+        var missions = new Dictionary<string, int[]> { [GameMode.Normal.Name()] = shippedMissions[GameMode.Normal.Name()] };
         foreach (var (mode, count) in levels)
-            if (mode != GameMode.Normal) missions += $",\n  \"{mode.Name()}\": [{string.Join(", ", Enumerable.Repeat(1, count))}]";
-        File.WriteAllText(Path.Combine(_root, MissionCatalogLoader.RelativePath), missions + "\n}\n");
+            if (mode != GameMode.Normal) missions[mode.Name()] = Enumerable.Repeat(1, count).ToArray();
+        File.WriteAllText(Path.Combine(_root, MissionCatalogLoader.RelativePath), JsonSerializer.Serialize(missions));
 
         // The first guarded walk and the first hunt tell who they are about, in English.
         Directory.CreateDirectory(Path.Combine(_root, "lang"));
         foreach (var file in Directory.GetFiles(Path.Combine(shipped, "lang")))
         {
             var to = Path.Combine(_root, "lang", Path.GetFileName(file));
+            var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+            // A described level counts as one its mode has: the shipped challenge levels' texts stay out.
+            foreach (var key in texts.Keys.Where(IsChallengeLevelText).ToList()) texts.Remove(key);
             if (Path.GetFileName(file) != "en.json")
             {
-                File.CreateSymbolicLink(to, file);
+                File.WriteAllText(to, JsonSerializer.Serialize(texts));
                 continue;
             }
-            var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
             texts["LevelTarget1/LevelTarget01"] = ProtectTarget;
             texts["LevelDetail1/Level1"] = "Keep the [VIP] alive.";
             texts["LevelTarget2/LevelTarget01"] = WantedTarget;
@@ -102,13 +108,31 @@ public sealed class ChallengeMenu : IDisposable
         }
     }
 
-    public static MenuScreen Home => MenuController.Instance!.home!;
+    static bool IsChallengeLevelText(string key)
+    {
+        foreach (var prefix in new[] { "LevelTarget", "LevelDetail", "LevelHint" })
+            if (key.StartsWith(prefix, StringComparison.Ordinal) && key.Length > prefix.Length && key[prefix.Length] is >= '1' and <= '6') return true;
+        return false;
+    }
 
-    /// <summary>A mode's card across the top of the menu.</summary>
-    public static ChallengeModeInfo Card(GameMode mode) => Home.Owner.Find("ChallengeCards/Mode" + (int)mode)!.GetComponent<ChallengeModeInfo>()!;
+    public static Home HomeScreen => MenuController.Instance!.home!;
 
-    /// <summary>A mode's quick-play button under the title.</summary>
-    public static ChallengeSmallButton Quick(GameMode mode) => Home.Owner.Find("QuickPlay/Quick" + (int)mode)!.GetComponent<ChallengeSmallButton>()!;
+    /// <summary>A mode's card on the home screen.</summary>
+    public static ChallengeModeInfo Card(GameMode mode) => HomeScreen.modeCards.Single(c => c.mode == mode);
+
+    /// <summary>
+    /// A quick-play button for the mode, laid over the home screen's stage the first time it is asked for (the
+    /// home screen's own cards open the mode's list; a quick-play button starts the next level at once).
+    /// </summary>
+    public static ChallengeSmallButton Quick(GameMode mode)
+    {
+        var row = HomeScreen.Owner.Find("QuickPlay") ?? new SceneObject(HomeScreen.World, "QuickPlay", HomeScreen.Owner);
+        var existing = row.Find("Quick" + (int)mode);
+        if (existing != null) return existing.GetComponent<ChallengeSmallButton>()!;
+        var button = ChallengeSmallButton.Create(row, mode, new Vector2(60 + ((int)mode - 1) * 170, 900), 120, HomeLayout.Layer, quickPlay: true);
+        HomeScreen.World.Step(0f);
+        return button;
+    }
 
     /// <summary>A tap on the middle of what is drawn, and long enough for a panel to pop or close.</summary>
     public void Tap(UIElement element)

@@ -167,7 +167,7 @@ public sealed class ChallengeModeTests : IDisposable
         Assert.True(menu.Host.RunUntil(() => flow.currentMap is ProtectLevelMap { Owner.activeInHierarchy: true } m && m.level == 1 && !Briefing.IsVisible, 5), "START did not play the level");
         Assert.Equal(1f, menu.Host.World.Time.timeScale);
         Assert.Equal(1, menu.Profile.GetInt("UnlockChallenge1_Protect"));
-        Assert.False(Home.Owner.activeSelf);
+        Assert.False(HomeScreen.Owner.activeSelf);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class ChallengeModeTests : IDisposable
         menu.Host.RunFor(0.6);
         Assert.False(Briefing.IsVisible);
         Assert.Equal(1f, menu.Host.World.Time.timeScale);
-        Assert.True(Home.Owner.activeSelf);
+        Assert.True(HomeScreen.Owner.activeSelf);
         Assert.False(GameController.Instance!.isLevelMapActive!());
         Assert.False(menu.Profile.HasKey("UnlockChallenge1_Protect"));
     }
@@ -291,7 +291,7 @@ public sealed class ChallengeModeTests : IDisposable
             case "level":
                 Assert.True(menu.Host.RunUntil(() => flow.currentMap is ZombieLevelMap { Owner.activeInHierarchy: true }, 5), "the zombie level did not start");
                 Assert.False(Briefing.IsVisible);
-                Assert.False(Home.Owner.activeSelf);
+                Assert.False(HomeScreen.Owner.activeSelf);
                 break;
             case "briefing":
                 Assert.True(Briefing.IsOpen && Briefing.currentLevel == 1);
@@ -300,7 +300,7 @@ public sealed class ChallengeModeTests : IDisposable
                 Assert.True(MessagePanel.Instance!.IsOpen);
                 Assert.Contains(expect, MessagePanel.Instance.messageText!.text);
                 Assert.False(flow.isLevelMapActive!());
-                Assert.True(Home.Owner.activeSelf);
+                Assert.True(HomeScreen.Owner.activeSelf);
                 break;
         }
     }
@@ -314,10 +314,10 @@ public sealed class ChallengeModeTests : IDisposable
         menu.Host.Click(new Vector2(close.x + close.width / 2, close.y + close.height / 2));
         menu.Host.Step();
         Assert.True(List.IsClosing, "the list was not on its way out");
-        menu.Tap(Home.Owner.Find("Practice")!);
+        menu.Tap(HomeScreen.Owner.Find("Side/Practice")!);
         menu.Host.RunFor(1);
         Assert.False(List.IsVisible);
         Assert.NotNull(menu.Host.World.FindObjectOfType<Longshot.Game.Gameplay.Practice.RangeHud>());
-        Assert.False(Home.Owner.activeSelf, "the home screen came back over the range");
+        Assert.False(HomeScreen.Owner.activeSelf, "the home screen came back over the range");
     }
 }

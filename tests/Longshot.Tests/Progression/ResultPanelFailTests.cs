@@ -56,34 +56,72 @@ public class ResultPanelFailTests : ResultFixture
         Assert.Equal("LEVEL 7", Fail.playNormalModeText!.text);
     }
 
+    public enum Leave { HomeButton, BackKey }
+
+    /// <summary>
+    /// Whatever the player still has to learn, the lose screen leads home: the armory lesson waits there, so a
+    /// lose screen that kept a new player from home (as it once did until that lesson was done) left him RETRY alone.
+    /// </summary>
     [Theory]
-    // First = 0: a player who never started a level may always leave.
-    [InlineData(0, 0, 1, true, true)]
-    [InlineData(1, 1, 1, true, false)]
-    [InlineData(1, 0, 1, false, false)]
-    [InlineData(1, 0, 4, false, true)]
-    public void Home_opens_only_when_the_first_lessons_allow(int first, int doneMergeTut, int unlocked, bool toHome, bool backHome)
+    [InlineData(0, 0, 1, Leave.HomeButton)]
+    [InlineData(1, 0, 1, Leave.HomeButton)]  // the first mission lost at its first try
+    [InlineData(1, 0, 2, Leave.HomeButton)]  // the second lost before the armory lesson
+    [InlineData(1, 0, 2, Leave.BackKey)]
+    [InlineData(1, 1, 4, Leave.BackKey)]
+    public void Home_is_a_way_out_of_the_lose_screen_for_every_player(int first, int doneMergeTut, int unlocked, Leave way)
     {
         PrefInfo.SetInt(ProfileKeys.First, first);
         PrefInfo.SetInt(ProfileKeys.DoneMergeTut, doneMergeTut);
         PrefInfo.SetTotalUnlockedLevel(unlocked, GameMode.Normal);
-        foreach (var (leave, allowed) in new (Action, bool)[] { (Fail.ToHome, toHome), (Fail.BackHome, backHome) })
+        OpenFail(unlocked);
+        MenuController.Instance!.HideHome();
+        switch (way)
         {
-            OpenFail(3);
-            MenuController.Instance!.HideHome();
-            leave();
-            Host.RunFor(0.5);
-            Assert.Equal(!allowed, Fail.IsOpen);
-            Assert.Equal(allowed, MenuController.Instance.home!.Owner.activeSelf);
-            Assert.Equal(!allowed, MessagePanel.Instance!.IsOpen);
-            if (!allowed)
-            {
-                Assert.Equal(Host.World.Texts.Get("/Common/Youneedfinish"), MessagePanel.Instance.messageText!.text);
-                MessagePanel.Instance.Close();
-                Fail.Close();
-                Host.RunFor(0.5);
-            }
+            case Leave.HomeButton: Tap(Fail.backHomeBtn!.GetComponent<Longshot.Engine.UI.Button>()!.targetGraphic!); break;
+            case Leave.BackKey:
+                Host.RunFor(BackButtonController.ReleaseSeconds);
+                Host.Back();
+                break;
         }
+        Host.RunFor(0.5);
+        Assert.False(Fail.IsVisible);
+        Assert.True(MenuController.Instance.home!.Owner.activeSelf, "the lose screen did not lead home");
+        Assert.False(MessagePanel.Instance!.IsVisible, "a message stood in the way home");
+    }
+
+    /// <summary>A mission lost from the 23rd on asks for a better gun: home after it points at the armory once.</summary>
+    [Theory]
+    [InlineData(22, GameMode.Normal, false)]
+    [InlineData(23, GameMode.Normal, true)]
+    [InlineData(24, GameMode.Normal, true)]
+    [InlineData(24, GameMode.Zombie, false)]
+    public void Home_after_a_late_lost_mission_reminds_of_the_armory(int level, GameMode mode, bool reminded)
+    {
+        Levels(GameMode.Normal, 24, _ => 1);
+        Levels(GameMode.Zombie, 24, _ => 0);
+        PrefInfo.SetTotalUnlockedLevel(level, GameMode.Normal);
+        OpenFail(level, mode);
+        var home = Home.Instance!;
+        Fail.BackHome();
+        Host.RunFor(Home.ReminderDelay + 0.3);
+        var help = Longshot.Game.Armory.HowToMergePanel.Instance!;
+        Assert.Equal(reminded, help.IsOpen);
+        Assert.False(home.willShowMergeHand);
+        Assert.False(home.remindBuyGunObj!.activeSelf, "the hand came while the help was up");
+        if (!reminded) return;
+
+        // Once the help is put away, the hand points at the armory a while; the help comes only the first time.
+        Tap(help.Owner.Find("Window/BottomButton")!.GetComponent<Longshot.Engine.UI.Image>()!);
+        Host.RunFor(0.5 + Home.ReminderPause);
+        Assert.True(home.remindBuyGunObj.activeSelf, "no hand points at the armory");
+        Host.RunFor(Home.ReminderSeconds);
+        Assert.False(home.remindBuyGunObj.activeSelf, "the hand stayed");
+        Assert.Equal(1, PrefInfo.GetInt(ProfileKeys.ShowHelp));
+        OpenFail(level, mode);
+        Fail.BackHome();
+        Host.RunFor(Home.ReminderDelay + 0.3);
+        Assert.False(help.IsVisible, "the help came a second time");
+        Assert.True(home.remindBuyGunObj.activeSelf, "the hand did not come without the help");
     }
 
     [Fact]
@@ -107,23 +145,5 @@ public class ResultPanelFailTests : ResultFixture
         Assert.Contains("SKIP_005", Host.Analytics.events);
         Assert.True(Host.RunUntil(() => ResultPanel.Instance!.IsOpen, GameController.ResultDelaySeconds + 0.5));
         Assert.Equal(3000, PrefInfo.GetCoin());
-    }
-
-    [Fact]
-    public void The_back_key_leaves_only_once_the_merge_lesson_is_done()
-    {
-        PrefInfo.SetInt(ProfileKeys.First, 1);
-        PrefInfo.SetInt(ProfileKeys.DoneMergeTut, 0);
-        OpenFail(3);
-        Host.RunFor(BackButtonController.ReleaseSeconds);
-        Host.Back();
-        Host.RunFor(0.5);
-        Assert.True(Fail.IsOpen);
-
-        PrefInfo.SetInt(ProfileKeys.DoneMergeTut, 1);
-        Host.RunFor(BackButtonController.ReleaseSeconds);
-        Host.Back();
-        Host.RunFor(0.5);
-        Assert.False(Fail.IsVisible);
     }
 }

@@ -13,7 +13,7 @@ public class HudTests : HudFixture
     [InlineData(GameMode.Zombie,   false, true,     true,  false, false, false)]
     [InlineData(GameMode.Defend,   false, true,     true,  false, false, false)]
     [InlineData(GameMode.Board,    false, true,     true,  true,  false, false)]
-    [InlineData(GameMode.Warzone,  false, true,     false, false, false, false)]
+    [InlineData(GameMode.Warzone,  false, true,     true,  false, false, false)]
     public void Each_mode_shows_its_own_pieces(GameMode mode, bool normal, bool challenge, bool board, bool hearts, bool notice, bool arrows)
     {
         AddLevel(mode, 2);

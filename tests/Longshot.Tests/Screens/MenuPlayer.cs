@@ -29,7 +29,7 @@ public sealed class MenuPlayer : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    public static MenuScreen Home => MenuController.Instance!.home!;
+    public static Home Home => MenuController.Instance!.home!;
 
     public static bool HomeShown => Home.Owner.activeInHierarchy;
 
@@ -62,11 +62,11 @@ public sealed class MenuPlayer : IDisposable
         && !GameController.Instance.isLevelDone && GunController.Instance is { isActive: true }
         && GameUI.Instance!.Owner.activeInHierarchy;
 
-    /// <summary>PLAY, the mission's button in the list, START on its briefing: the mission is being played.</summary>
+    /// <summary>MISSIONS, the mission's button in the list, START on its briefing: the mission is being played.</summary>
     public void EnterMission(int level)
     {
-        TapHome("Play");
-        Assert.True(LevelPanel.Instance!.IsOpen, "PLAY did not open the mission list");
+        TapHome("Levels");
+        Assert.True(LevelPanel.Instance!.IsOpen, "MISSIONS did not open the mission list");
         Tap(LevelPanel.Instance.buttons[level - 1].panelImg!);
         StartFromBriefing(level);
     }
@@ -101,7 +101,8 @@ public sealed class MenuPlayer : IDisposable
             ["GunController"] = All<GunController>(),
             ["CameraShake"] = All<CameraShake>(),
             ["EffectManager"] = All<EffectManager>(),
-            ["MenuScreen"] = All<MenuScreen>(),
+            ["Home"] = All<Home>(),
+            ["HomeLessons"] = All<HomeLessons>(),
             ["RankManager"] = All<Longshot.Game.Progression.Ranks.RankManager>(),
         };
         foreach (var group in panels.GroupBy(p => p.GetType().Name)) stock["panel " + group.Key] = group.ToList<object>();

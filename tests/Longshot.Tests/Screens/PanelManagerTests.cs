@@ -116,7 +116,12 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(FinishChallengePanel.Instance);
         Assert.NotNull(Longshot.Game.Progression.Ranks.RankUpPanel.Instance);
         Assert.NotNull(Longshot.Game.Progression.Ranks.RankPanel.Instance);
-        Assert.Equal(35, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(SettingPanel.Instance);
+        Assert.NotNull(LanguagePanel.Instance);
+        Assert.NotNull(RatePanel.Instance);
+        Assert.NotNull(QuitPanel.Instance);
+        Assert.NotNull(Longshot.Game.Services.InterstitialAdPanel.Instance);
+        Assert.Equal(40, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

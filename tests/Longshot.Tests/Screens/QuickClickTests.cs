@@ -31,7 +31,7 @@ public sealed class QuickClickTests
         player.Host.RunFor(0.5);
 
         Assert.Equal(1, clicks);
-        Assert.True(LevelPanel.Instance!.IsOpen, "PLAY did not open the mission list");
+        Assert.True(MissionPanel.Instance!.IsOpen, "PLAY did not open the next mission's briefing");
     }
 
     /// <summary>The desktop's mouse as the host reads it: the window system's queue of button changes and the library's once-a-frame look.</summary>
@@ -63,7 +63,7 @@ public sealed class QuickClickTests
     public void The_desktop_mouse_clicks_once_however_its_button_was_seen(Seen seen)
     {
         var mouse = new DesktopMouse { queueReadable = seen != Seen.OnlyByTheLibrary };
-        var host = new GameHost(input: mouse);
+        var host = new GameHost(input: mouse, preferences: Core.Boot.Welcomed());
         GameBootstrap.Start(host.World);
         Assert.True(host.RunUntil(() => Controller.Instance?.isFirst == true, 10), "the menu did not finish starting");
         using var player = new MenuPlayer(host);
@@ -81,6 +81,6 @@ public sealed class QuickClickTests
         host.RunFor(0.5);
 
         Assert.Equal(1, clicks);
-        Assert.True(LevelPanel.Instance!.IsOpen, "PLAY did not open the mission list");
+        Assert.True(MissionPanel.Instance!.IsOpen, "PLAY did not open the next mission's briefing");
     }
 }

@@ -122,9 +122,9 @@ public sealed class AirAndRailTests : StreetFixture
         Arm();
         var level = Load(Person("Waiting", 0.4f, "\"isTarget\": true, \"willRunAway\": false") + """
             ,{ "name": "Tram", "tag": "Wall", "layer": 8, "position": [2.5, -2.4],
-              "components": [ { "type": "BoxCollider2D", "fields": { "isTrigger": true, "size": [3.5, 1.8], "offset": [0, 0.94] } },
+              "components": [ { "type": "BoxCollider2D", "fields": { "isTrigger": true, "size": [3.1, 1.62], "offset": [0, 0.81] } },
                 { "type": "Train", "fields": { "moveSpeed": -2, "endX": -4 } } ],
-              "children": [ { "name": "Body", "position": [0, 0.94], "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "props/tram", "size": [3.6, 1.88], "sortingOrder": 42 } } ] } ] }
+              "children": [ { "name": "Body", "position": [0, 0.83], "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "props/tram", "size": [3.2, 1.66], "sortingOrder": 42 } } ] } ] }
             """);
         var man = Of(level, "Waiting");
         var tram = level.Find("Tram")!;

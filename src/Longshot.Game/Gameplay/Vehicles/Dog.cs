@@ -14,7 +14,7 @@ namespace Longshot.Game.Gameplay.Vehicles;
 /// <see cref="runAwayWayPoint"/>, or (<see cref="runawayDirection"/> 99) cowering where it stands. It walks its
 /// routes like a person and the content can switch them, give it something to carry or change its coat.
 /// </summary>
-public sealed class Dog : ShootableObject
+public sealed class Dog : ShootableObject, IDrawOrder
 {
     public const int CowerInPlace = 99;
     public const float RunDistance = 9f;
@@ -68,6 +68,9 @@ public sealed class Dog : ShootableObject
     protected override void OnDisable() => GunController.onShoot -= _onShoot;
 
     protected override void FixedUpdate() => timer += GameTime.FixedStep;
+
+    /// <summary>The figure's drawing order: a bullet meets the dog before whatever is drawn behind it.</summary>
+    public int GetOrder() => ani?.sortingOrder ?? 0;
 
     // ---- shots --------------------------------------------------------------------------------------
 

@@ -85,10 +85,19 @@ public sealed class Vehicle : ShootableObject
         float dt = World.Time.deltaTime;
         if (delay > 0)
         {
-            delay -= dt;
-            return;
+            // Shot while it waits, it never sets off: it stands where it was parked.
+            if (isDead)
+            {
+                delay = 0;
+                move.X = 0;
+            }
+            else
+            {
+                delay -= dt;
+                return;
+            }
         }
-        if (!_setOff)
+        if (!_setOff && !isDead)
         {
             _setOff = true;
             Play(driveSFX);

@@ -87,7 +87,8 @@ public sealed class GameUI : Panel, IGunHud, ILevelHud, IScoreBoardFlight
         bool normal = mode == GameMode.Normal;
         normalobj?.SetActive(normal);
         challengeObj?.SetActive(!normal);
-        scoreBoardObj?.SetActive(mode is GameMode.Zombie or GameMode.Defend or GameMode.Board);
+        // The war zone counts its enemies down on the board too.
+        scoreBoardObj?.SetActive(mode is GameMode.Zombie or GameMode.Defend or GameMode.Board or GameMode.Warzone);
         heartObj?.SetActive(mode == GameMode.Board);
         noticeObj?.SetActive(mode is GameMode.Normal or GameMode.Wanted);
         arrowBtns?.SetActive(mode == GameMode.Wanted);

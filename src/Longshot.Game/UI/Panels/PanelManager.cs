@@ -54,9 +54,14 @@ public sealed class PanelManager : Component
         catch (Exception e) { DB.LogError($"Panel manager: panel {index} ('{panel.Owner.name}') failed to initialise: {e}"); }
     }
 
-    /// <summary>Tells every panel, open or closed, that the language changed; one failing does not stop the rest.</summary>
+    /// <summary>
+    /// Tells every panel, open or closed, that the language changed; one failing does not stop the rest. The level
+    /// catalogues switch first: the HUD and the pause screen write the mission's texts from them, and the
+    /// catalogues' own listener may well come later in the order.
+    /// </summary>
     void OnLanguageChanged()
     {
+        Controller.Instance?.OnLanguageSwitched();
         for (int i = 0; i < panels.Count; i++)
         {
             try { panels[i].OnLanguageChanged(); }

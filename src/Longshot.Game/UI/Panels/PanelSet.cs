@@ -49,7 +49,13 @@ public static class PanelSet
         // Rank screens over the win screen and the home screen, and the announcement of a mode a rank opens.
         Progression.Ranks.RankUpPanel.Create(holder);
         Progression.Ranks.RankPanel.Create(holder);
+        // The settings and the home screen's dialogs.
+        Settings.SettingPanel.Create(holder);
+        Settings.LanguagePanel.Create(holder);
+        Settings.RatePanel.Create(holder);
+        Settings.QuitPanel.Create(holder);
         RewardedAdPanel.Create(holder);
+        Services.InterstitialAdPanel.Create(holder);
         QuickMessagePanel.Create(holder);
         Connect(holder);
         // Added last: it initialises the panels already under it as it wakes.
@@ -67,6 +73,10 @@ public static class PanelSet
             hud.openMissionDetail = (level, mode) => MissionDetailPanel.Instance?.SetUp(level, mode);
         }
         var pause = holder.GetComponentsInChildren<PausePanel>(includeInactive: true).FirstOrDefault();
-        if (pause != null) pause.openLevelList = () => LevelPanel.Instance?.SetUp();
+        if (pause != null)
+        {
+            pause.openLevelList = () => LevelPanel.Instance?.SetUp();
+            pause.openSettings = () => Settings.SettingPanel.Instance?.SetUp(true);
+        }
     }
 }

@@ -14,7 +14,14 @@ namespace Longshot.Tests.Progression.Ranks;
 /// <summary>The real game at its menu, on a profile a test may fill before the start, with a player who taps what is drawn.</summary>
 public abstract class RankFixture : IDisposable
 {
-    protected readonly MemoryPreferenceStore Prefs = new();
+    // A player who has been welcomed and has been home; each test sets the rank it is about.
+    protected readonly MemoryPreferenceStore Prefs = Welcome(Boot.Welcomed());
+
+    static MemoryPreferenceStore Welcome(MemoryPreferenceStore prefs)
+    {
+        prefs.DeleteKey(ProfileKeys.FirstRank);
+        return prefs;
+    }
     MenuPlayer? _player;
 
     protected MenuPlayer Player => _player ?? throw new InvalidOperationException("the game has not been started");
