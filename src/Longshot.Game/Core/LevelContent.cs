@@ -90,7 +90,9 @@ public static class LevelContent
         .Register<Helicopter>()
         .Register<Ufo>()
         .Register<Train>()
-        .Register<RopeThief>();
+        .Register<RopeThief>()
+        .Register<Cue>()
+        .Register<SwingDoor>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)

@@ -30,7 +30,7 @@ public sealed class LevelPanel : Panel
     /// <summary>The keys the city names are read from, one per page.</summary>
     public List<string> cityNameKeys = new();
     /// <summary>One picture per page: the backdrop of that chapter's city.</summary>
-    public List<string> citySprites = new() { "bg/park", "bg/harbour", "bg/park", "bg/harbour", "bg/alpine", "bg/strip" };
+    public List<string> citySprites = new() { "bg/park", "bg/harbour", "bg/downtown", "bg/desert", "bg/alpine", "bg/strip" };
     /// <summary>The backdrop behind the list, per mode.</summary>
     public List<string> panelSprites = new() { "bg/harbour" };
     public Image? cityPreviewImg, panelImg;

@@ -14,7 +14,7 @@ public class ArtFilesTests
 
     static readonly string[] Expected =
     {
-        "bg/park", "bg/harbour",
+        "bg/park", "bg/harbour", "bg/downtown", "bg/desert",
         "props/box", "props/crate", "props/gas_can", "props/umbrella_open", "props/umbrella_folded",
         "props/electric_booth", "props/electric_booth_broken", "props/bench", "props/car", "props/wall", "props/fence", "props/container",
         "props/stair_block", "props/lift", "props/button_switch", "props/clock", "props/countdown_device", "props/door",
@@ -111,6 +111,8 @@ public class ArtFilesTests
     [Theory]
     [InlineData("bg/park")]
     [InlineData("bg/harbour")]
+    [InlineData("bg/downtown")]
+    [InlineData("bg/desert")]
     [InlineData("bg/alpine")]
     [InlineData("bg/strip")]
     public void Backgrounds_fill_the_portrait_canvas(string name)

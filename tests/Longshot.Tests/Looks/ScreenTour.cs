@@ -26,7 +26,8 @@ public static class ScreenTour
     [
         nameof(PanelsPageMessage), nameof(PanelsPageQuick), nameof(PanelsPageGems), nameof(PanelsPageOffline),
         nameof(PanelsPageTutorial), nameof(PanelsPageAdvert), nameof(BriefingPagePoster), nameof(BriefingPageNoPoster),
-        nameof(ResultsPageWin), nameof(ResultsPageFail), nameof(LevelListPage), nameof(HudPagePlay), nameof(HudPageAiming),
+        nameof(ResultsPageWin), nameof(ResultsPageFail), nameof(LevelListPage), nameof(LevelListPageDowntown), nameof(LevelListPageDesert),
+        nameof(BriefingPageDowntownBoss), nameof(BriefingPageDesertBoss), nameof(HudPagePlay), nameof(HudPageAiming),
         nameof(HudPageBoard), nameof(HudPageRound), nameof(HudPagePause), nameof(HudPageBoss),
         nameof(ArmoryPageBoard), nameof(ArmoryPageDragging), nameof(ArmoryPageMergeCard), nameof(ArmoryPageShop),
         nameof(ArmoryPageSupply), nameof(ArmoryPageSupplyBoxes), nameof(ArmoryPageOffline), nameof(ArmoryPageSpeedUp),
@@ -78,14 +79,14 @@ public static class ScreenTour
         Assert.True(menu.RunUntil(() => FirstMinutesPlayer.Home.playTutObj!.activeInHierarchy, 3));
         look("home: the play hint", menu);
 
-        // The HUD over each city's own sky: the park's noon sun, the harbour's sunset.
+        // The HUD over each city's own sky: the park's noon sun, the harbour's sunset, the downtown night, the desert noon.
         PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
         PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
         PrefInfo.SetInt(ProfileKeys.MissionPanelHandTut, 1);
-        PrefInfo.SetTotalUnlockedLevel(24, GameMode.Normal);
+        PrefInfo.SetTotalUnlockedLevel(48, GameMode.Normal);
         PrefInfo.SetCoin(System.Numerics.BigInteger.Parse("987654321", CultureInfo.InvariantCulture));
         PrefInfo.SetRank(5);
-        foreach (int level in new[] { 1, 13 })
+        foreach (int level in new[] { 1, 13, 25, 37 })
         {
             string name = "mission " + level.ToString(CultureInfo.InvariantCulture);
             MenuJourney.StartMission(menu, level);
