@@ -53,6 +53,7 @@ public static class LevelContent
         .Register<DoorController>()
         .Register<DoorChap5Controller>()
         .Register<ButtonStair>()
+        .Register<CableRide>()
         .Register<buttonC6>()
         .Register<VachNganController>()
         .Register<ChairLv62>()
@@ -90,7 +91,9 @@ public static class LevelContent
         .Register<Helicopter>()
         .Register<Ufo>()
         .Register<Train>()
-        .Register<RopeThief>();
+        .Register<RopeThief>()
+        .Register<Cue>()
+        .Register<SwingDoor>();
 
     public static ContentNames CreateNames(string contentRoot) => new ContentNames()
         .Set(ContentNames.Sprite, SpriteCatalog.ForContent(contentRoot).Names)

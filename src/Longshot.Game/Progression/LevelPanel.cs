@@ -29,8 +29,8 @@ public sealed class LevelPanel : Panel
     public List<string> cityNames = new();
     /// <summary>The keys the city names are read from, one per page.</summary>
     public List<string> cityNameKeys = new();
-    /// <summary>One picture per page; the first two cities have their own, later ones borrow.</summary>
-    public List<string> citySprites = new() { "bg/park", "bg/harbour", "bg/park", "bg/harbour", "bg/park" };
+    /// <summary>One picture per page: the backdrop of that chapter's city.</summary>
+    public List<string> citySprites = new() { "bg/park", "bg/harbour", "bg/downtown", "bg/desert", "bg/alpine", "bg/strip" };
     /// <summary>The backdrop behind the list, per mode.</summary>
     public List<string> panelSprites = new() { "bg/harbour" };
     public Image? cityPreviewImg, panelImg;
@@ -165,7 +165,7 @@ public sealed class LevelPanel : Panel
     public const int Columns = 4;
 
     /// <summary>Builds the closed panel under <paramref name="parent"/> (the panel manager's object).</summary>
-    public static LevelPanel Create(SceneObject parent, int cities = 5)
+    public static LevelPanel Create(SceneObject parent, int cities = 6)
     {
         var world = parent.World;
         int layer = Theme.ScreenLayer;

@@ -35,7 +35,7 @@ public sealed class MissionPanel : Panel
     public Text? detailText, levelText, recommendedText, targetText, gunLevelText, cityText;
     public Image? gunImg, previewImg, wantedPosterImg, playImg;
     /// <summary>One city picture per group of 12 missions.</summary>
-    public List<string> previewSprites = new() { "bg/park", "bg/harbour", "bg/park", "bg/harbour", "bg/park" };
+    public List<string> previewSprites = new() { "bg/park", "bg/harbour", "bg/downtown", "bg/desert", "bg/alpine", "bg/strip" };
     public int currentLevel;
     public GameMode currentMode;
     public SceneObject? handTut;

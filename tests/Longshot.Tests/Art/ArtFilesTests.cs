@@ -15,11 +15,14 @@ public class ArtFilesTests
     static readonly string[] Expected =
     {
         "bg/park", "bg/harbour", "bg/street_shops", "bg/street_square", "bg/street_cafe", "bg/night_street", "bg/museum",
+        "bg/park", "bg/harbour", "bg/downtown", "bg/desert",
         "props/box", "props/crate", "props/gas_can", "props/umbrella_open", "props/umbrella_folded",
         "props/electric_booth", "props/electric_booth_broken", "props/bench", "props/car", "props/wall", "props/fence", "props/container",
         "props/stair_block", "props/lift", "props/button_switch", "props/clock", "props/countdown_device", "props/door",
         "props/port_light_red", "props/port_light_green", "props/port_light_white", "props/chair",
         "props/chest", "props/gold", "props/column", "props/chandelier", "props/sandbags", "props/booth", "props/cafe_window",
+        "props/lift_chair", "props/lift_pylon", "props/ski_hut", "props/snow_slab", "props/snow_heap", "props/lodge", "props/lodge_inside",
+        "props/fountain_basin", "props/fountain_jets", "props/glass_cab", "props/glass_cab_back", "props/floor_slab", "props/curtain", "props/spotlight",
         "scope/frame", "scope/reticle0", "scope/reticle1", "scope/reticle2", "scope/reticle3",
         "ui/panel", "ui/ribbon", "ui/button_orange", "ui/button_green", "ui/button_grey", "ui/button_red",
         "ui/coin", "ui/gem", "ui/rank", "ui/heart_full", "ui/heart_empty", "ui/lock",
@@ -115,6 +118,10 @@ public class ArtFilesTests
     [InlineData("bg/street_cafe")]
     [InlineData("bg/night_street")]
     [InlineData("bg/museum")]
+    [InlineData("bg/downtown")]
+    [InlineData("bg/desert")]
+    [InlineData("bg/alpine")]
+    [InlineData("bg/strip")]
     public void Backgrounds_fill_the_portrait_canvas(string name)
     {
         Assert.True(Catalog.TryGet(name, out var info));

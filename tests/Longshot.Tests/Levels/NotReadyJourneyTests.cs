@@ -33,11 +33,11 @@ public sealed class NotReadyJourneyTests : IDisposable
             case "a mission of a city still to come, picked in the list":
                 _host = Boot.ToMenu();
                 PastTheLessons();
-                // The catalogue runs into a third city whose level file is not there.
+                // The catalogue runs into a city whose level file is not there.
                 var list = Controller.Instance!.GetMapData(GameMode.Normal).mapDatas;
-                while (list.Count < 36) list.Add(new MapData { target = "target " + (list.Count + 1) });
-                PrefInfo.SetTotalUnlockedLevel(26, GameMode.Normal);
-                EnterMission(26);
+                while (list.Count < 120) list.Add(new MapData { target = "target " + (list.Count + 1) });
+                PrefInfo.SetTotalUnlockedLevel(110, GameMode.Normal);
+                EnterMission(110);
                 break;
             default:
                 _host = Boot.ToMenu();

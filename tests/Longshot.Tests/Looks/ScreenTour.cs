@@ -27,7 +27,8 @@ public static class ScreenTour
     [
         nameof(PanelsPageMessage), nameof(PanelsPageQuick), nameof(PanelsPageGems), nameof(PanelsPageOffline),
         nameof(PanelsPageTutorial), nameof(PanelsPageAdvert), nameof(BriefingPagePoster), nameof(BriefingPageNoPoster),
-        nameof(ResultsPageWin), nameof(ResultsPageFail), nameof(LevelListPage), nameof(HudPagePlay), nameof(HudPageAiming),
+        nameof(ResultsPageWin), nameof(ResultsPageFail), nameof(LevelListPage), nameof(LevelListPageDowntown), nameof(LevelListPageDesert),
+        nameof(BriefingPageDowntownBoss), nameof(BriefingPageDesertBoss), nameof(HudPagePlay), nameof(HudPageAiming),
         nameof(HudPageBoard), nameof(HudPageRound), nameof(HudPagePause), nameof(HudPageBoss),
         nameof(ArmoryPageBoard), nameof(ArmoryPageDragging), nameof(ArmoryPageMergeCard), nameof(ArmoryPageShop),
         nameof(ArmoryPageSupply), nameof(ArmoryPageSupplyBoxes), nameof(ArmoryPageOffline), nameof(ArmoryPageSpeedUp),
@@ -79,14 +80,14 @@ public static class ScreenTour
         Assert.True(menu.RunUntil(() => FirstMinutesPlayer.Home.playTutObj!.activeInHierarchy, 3));
         look("home: the play hint", menu);
 
-        // The HUD over each city's own sky: the park's noon sun, the harbour's sunset.
+        // The HUD over each city's own sky: the park's noon sun, the harbour's sunset, the downtown night, the desert noon.
         PrefInfo.SetInt(ProfileKeys.FirstMission, 1);
         PrefInfo.SetInt(ProfileKeys.FirstKill, 1);
         PrefInfo.SetInt(ProfileKeys.MissionPanelHandTut, 1);
-        PrefInfo.SetTotalUnlockedLevel(24, GameMode.Normal);
+        PrefInfo.SetTotalUnlockedLevel(48, GameMode.Normal);
         PrefInfo.SetCoin(System.Numerics.BigInteger.Parse("987654321", CultureInfo.InvariantCulture));
         PrefInfo.SetRank(5);
-        foreach (int level in new[] { 1, 13 })
+        foreach (int level in new[] { 1, 13, 25, 37 })
         {
             string name = "mission " + level.ToString(CultureInfo.InvariantCulture);
             MenuJourney.StartMission(menu, level);
@@ -149,8 +150,41 @@ public static class ScreenTour
             MenuJourney.Tap(challenge, GameUI.Instance!.Owner.Find("Pause"));
             look("pause of " + name, challenge);
             MenuJourney.Tap(challenge, PausePanel.Instance!.Owner.Find("Window/Resume"));
+        // The later cities over their own skies: a mission of each with its HUD and pause screen, and each
+        // city's page of the level list (its name and line over its picture).
+        var prefs = Boot.Welcomed();
+        prefs.SetInt(ProfileKeys.FirstMission, 1);
+        prefs.SetInt(ProfileKeys.FirstKill, 1);
+        prefs.SetInt(ProfileKeys.MissionPanelHandTut, 1);
+        prefs.SetInt(ProfileKeys.TotalUnlockedLevel(GameMode.Normal), LaterCities[^1] + LevelManager.NormalPerScene - 1);
+        using var later = Boot.Host(prefs);
+        later.World.Texts.SetLanguage(language);
+        GameBootstrap.Start(later.World);
+        Assert.True(later.RunUntil(() => Controller.Instance?.isFirst == true, 10), "the menu did not finish starting");
+        foreach (int level in LaterCities)
+        {
+            string name = "mission " + level.ToString(CultureInfo.InvariantCulture);
+            MenuJourney.StartMission(later, level);
+            later.RunFor(0.5);
+            look(name, later);
+            MenuJourney.Tap(later, GameUI.Instance!.Owner.Find("Pause"));
+            look("pause of " + name, later);
+            MenuJourney.Tap(later, PausePanel.Instance!.Owner.Find("Window/Home"));
+            later.RunFor(0.5);
+        }
+        MenuJourney.Tap(later, FirstMinutesPlayer.HomeButton("Levels"));
+        var list = LevelPanel.Instance!;
+        for (int page = LaterCities.Length; page > 0; page--)
+        {
+            Assert.True(list.IsOpen, "the level list did not open");
+            later.RunFor(0.4);
+            look("level list, chapter " + (list.current + 1).ToString(CultureInfo.InvariantCulture), later);
+            MenuJourney.Tap(later, list.Owner.Find("Frame/Window/Previous"));
         }
     }
+
+    /// <summary>The first mission of each city after the harbour that the tour visits.</summary>
+    static readonly int[] LaterCities = [49, 61];
 
     /// <summary>The board at rest: no gun's income pop-up caught half faded in or out.</summary>
     static void Settle(GameHost host) =>

@@ -84,10 +84,11 @@ public class LevelSelectTests : CampaignFixture
     [Theory]
     [InlineData(0, "LevelPanel/CityName0", "LevelPanel/CityDes0", "bg/park")]
     [InlineData(1, "LevelPanel/CityName1", "LevelPanel/CityDes1", "bg/harbour")]
-    [InlineData(2, "LevelPanel/CityName2", "LevelPanel/CityDes2", "bg/park")]
+    [InlineData(2, "LevelPanel/CityName2", "LevelPanel/CityDes2", "bg/downtown")]
+    [InlineData(3, "LevelPanel/CityName3", "LevelPanel/CityDes3", "bg/desert")]
     public void Each_chapter_shows_its_own_city_name_description_and_picture(int page, string nameKey, string descriptionKey, string picture)
     {
-        Campaign(36, 12 * page + 1);
+        Campaign(48, 12 * page + 1);
         OpenList();
         Assert.Equal(page, List.current);
         Assert.Equal(Text(nameKey), List.cityNameText!.text);

@@ -26,10 +26,11 @@ public class MissionBriefingTests : CampaignFixture
     [InlineData(12, "LevelPanel/CityName0", "bg/park")]
     [InlineData(13, "LevelPanel/CityName1", "bg/harbour")]
     [InlineData(24, "LevelPanel/CityName1", "bg/harbour")]
-    [InlineData(25, "LevelPanel/CityName2", "bg/park")]
+    [InlineData(25, "LevelPanel/CityName2", "bg/downtown")]
+    [InlineData(48, "LevelPanel/CityName3", "bg/desert")]
     public void Each_group_of_twelve_missions_shares_a_city(int level, string cityKey, string picture)
     {
-        Campaign(30, level);
+        Campaign(48, level);
         OpenBriefing(level);
         Assert.Equal(Text(cityKey), Briefing.cityText!.text);
         Assert.Equal(picture, Briefing.previewImg!.sprite);
@@ -129,16 +130,16 @@ public class MissionBriefingTests : CampaignFixture
     [Fact]
     public void Start_plays_the_mission_and_a_mission_without_a_scene_goes_home_with_the_not_ready_note()
     {
-        // A mission of the third city, whose scene is not shipped yet.
-        Campaign(36, 26);
+        // A mission of a city whose scene is not shipped.
+        Campaign(120, 110);
         SeenBefore();
-        OpenBriefing(26);
+        OpenBriefing(110);
         MenuController.Instance!.HideHome();
         Tap(Briefing, "Window/Start");
         Host.RunFor(Settle);
         Assert.False(Briefing.IsVisible);
         Assert.Equal(1f, TimeScale);
-        Assert.Equal((26, GameMode.Normal), GameController.Instance!.lastRequest);
+        Assert.Equal((110, GameMode.Normal), GameController.Instance!.lastRequest);
         var home = MenuController.Instance.home!;
         Assert.True(home.Owner.activeSelf);
         Assert.True(GuideDialog.Says(Host, Text("/Tut/Holdup")), "the guide did not say hold up");

@@ -29,6 +29,16 @@ public class LevelMap : Component, ILevelMap
     [Engine.Content.ContentRange(1)]
     public int ammo = GunAmmo;
     public bool isInit;
+    /// <summary>
+    /// Seconds from the last mark falling to the win; 0 wins at once. Meanwhile the win is certain (the rifle
+    /// is put down), but whatever the same blast or falling load does to anyone else still counts: snow that
+    /// buries the mark and, a moment later, his dog loses the level.
+    /// </summary>
+    [Engine.Content.ContentRange(0)]
+    public float winSettles;
+
+    bool _winPending;
+    Action? _confirmWin;
 
     // The map's own events as the content wrote them, aimed at the template; each live copy gets them aimed at itself.
     readonly List<(EventList live, EventList written)> _contentEvents = new();
@@ -97,6 +107,7 @@ public class LevelMap : Component, ILevelMap
         this.level = level;
         ArmRifle();
         currentTarget = 0;
+        _winPending = false;
         Owner.SetActive(true);
     }
 
@@ -161,6 +172,27 @@ public class LevelMap : Component, ILevelMap
     }
 
     void Win()
+    {
+        if (winSettles <= 0)
+        {
+            ConfirmWin();
+            return;
+        }
+        if (_winPending) return;
+        _winPending = true;
+        GameController.Instance?.SetAboutToWin();
+        _confirmWin ??= ConfirmWin;
+        GameController.Attempt.Schedule(this, _confirmWin, winSettles);
+    }
+
+    protected override void OnCopied(Component original)
+    {
+        // The copy answers its own wins.
+        _confirmWin = null;
+        _winPending = false;
+    }
+
+    void ConfirmWin()
     {
         if (tutObj != null && tutObj.activeSelf) tutObj.SetActive(false);
         GameController.Instance?.FinishLevel();

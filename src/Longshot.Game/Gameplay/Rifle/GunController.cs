@@ -116,6 +116,8 @@ public sealed class GunController : Component
     public Vector3 temp, tempShakePoint, toShakePoint, origin, mid, shakeVector;
 
     readonly List<Collider2D> _hits = new(16);
+    // What one bullet took, in the order it met them; hit only once the bullet has gone all the way.
+    readonly List<ShootableObject> _struck = new(8);
     Sequence? _zoomIn, _zoomOut, _knockBack;
     Action? _resetPlayText, _reload, _gameOver;
     Action<bool>? _setCanShoot;
@@ -582,13 +584,20 @@ public sealed class GunController : Component
             // The last owner decides: one that cannot be killed behind a kill makes the shot a miss.
             if (owner.canKill)
             {
-                owner.OnHit();
+                if (!_struck.Contains(owner)) _struck.Add(owner);
                 hit = true;
             }
             else hit = false;
             if (stops) break;
         }
         _hits.Clear();
+        // One bullet, one verdict: whoever else it took counts before the marks it took, so a shot that
+        // drops the last mark and the bystander behind him is a bystander hit, not a win.
+        for (int i = 0; i < _struck.Count; i++)
+            if (!_struck[i].isTarget) _struck[i].OnHit();
+        for (int i = 0; i < _struck.Count; i++)
+            if (_struck[i].isTarget) _struck[i].OnHit();
+        _struck.Clear();
 
         var gc = GameController.Instance;
         var map = gc?.currentMap;

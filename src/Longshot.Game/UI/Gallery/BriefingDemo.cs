@@ -7,13 +7,13 @@ using Longshot.Game.Services;
 namespace Longshot.Game.UI.Gallery;
 
 /// <summary>
-/// The menu scene's screens in small: the controller with two cities of missions, the level flow and
+/// The menu scene's screens in small: the controller with four cities of missions, the level flow and
 /// the run's panels. It opens the level list or a briefing a moment after the page appears, and puts
 /// back the profile values it changed for the show when the page goes.
 /// </summary>
 public sealed class BriefingDemo : Component
 {
-    public const int Missions = 24;
+    public const int Missions = 48;
     static readonly string[] Keys = { ProfileKeys.TotalUnlockedLevel(GameMode.Normal), ProfileKeys.MissionPanelHandTut, ProfileKeys.First };
 
     /// <summary>The briefing to open, or 0 for the level list.</summary>
