@@ -16,6 +16,9 @@ public sealed class LevelAllocationTests : PeopleFixture
     [Theory]
     [InlineData(18)] // look-alikes in a crowd
     [InlineData(20)] // the harbour crowd
+    [InlineData(36)] // the glass lobby: the revolving door's wings turning, the boss on the phone, the bodyguards
+    [InlineData(42)] // the noon train rolling through under the water tower
+    [InlineData(47)] // the duel: the clock counting down while the train goes by
     public void A_mission_with_the_scope_up_allocates_nothing_frame_after_frame(int level)
     {
         using var host = Journey.Player();

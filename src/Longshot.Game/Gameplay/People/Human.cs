@@ -127,7 +127,9 @@ public sealed class Human : ShootableObject, IDrawOrder, IPerson
         _hide = Hide;
         _flyIcon = FlyIcon;
         _reborn = ComeBack;
-        _touching = new Dictionary<Collider2D, int>();
+        // Room for what may touch a person at once (a passing train's carriages, a crate, a door), so that a
+        // first contact in the middle of play does not grow the table.
+        _touching = new Dictionary<Collider2D, int>(8);
         _cheeringOn = null;
         _run = null;
 
