@@ -150,6 +150,8 @@ public static class ScreenTour
             MenuJourney.Tap(challenge, GameUI.Instance!.Owner.Find("Pause"));
             look("pause of " + name, challenge);
             MenuJourney.Tap(challenge, PausePanel.Instance!.Owner.Find("Window/Resume"));
+        }
+
         // The later cities over their own skies: a mission of each with its HUD and pause screen, and each
         // city's page of the level list (its name and line over its picture).
         var prefs = Boot.Welcomed();
