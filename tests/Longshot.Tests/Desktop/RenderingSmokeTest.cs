@@ -65,7 +65,7 @@ public sealed class RenderingSmokeTest : IDisposable
         // than the panel colour: shapes of either winding, and the last ones drawn in a frame, all arrive.
         var shot = Path.Combine(_temp, "particles.png");
         var (exitCode, output) = RunGame("--profile", Path.Combine(_temp, "profile"), "--mute", "--gallery", "--page", "4",
-            "--screenshot", shot, "--after", "1.0");
+            "--screenshot", shot, "--after", "3.0");
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -155,7 +155,7 @@ public sealed class NaivePlayerTests
         { "Defend", 4, "", "fail" },
         { "Defend", 5, "", "fail" },
         { "Defend", 6, "B>A>C", "fail" },
-        { "Defend", 7, "Sprinter>A>B|Sprinter>B>A", "fail" },
+        { "Defend", 7, "Sprinter>A>B", "fail" },
         { "Defend", 8, "", "fail" },
         { "Defend", 9, "", "escape" },
         { "Defend", 10, "", "fail" },
