@@ -291,8 +291,8 @@ public sealed class Home : Component
     /// <summary>The lucky spin's wheel. It comes with the spin; until then, more is coming.</summary>
     public void OpenSpin() => ShowComingSoon();
 
-    /// <summary>The daily gift's calendar. It comes with the daily gift; until then, more is coming.</summary>
-    public void OpenDailyGift() => ShowComingSoon();
+    /// <summary>The daily gift's calendar.</summary>
+    public void OpenDailyGift() => Progression.Gifts.DailyGiftPanel.Instance?.SetUp();
 
     /// <summary>The characters and scopes. They come with the character screens; until then, more is coming.</summary>
     public void OpenCharacters() => ShowComingSoon();

@@ -49,6 +49,8 @@ public static class PanelSet
         // Rank screens over the win screen and the home screen, and the announcement of a mode a rank opens.
         Progression.Ranks.RankUpPanel.Create(holder);
         Progression.Ranks.RankPanel.Create(holder);
+        // The daily gift over the home screen.
+        Progression.Gifts.DailyGiftPanel.Create(holder);
         // The settings and the home screen's dialogs.
         Settings.SettingPanel.Create(holder);
         Settings.LanguagePanel.Create(holder);
