@@ -122,7 +122,9 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(QuitPanel.Instance);
         Assert.NotNull(Longshot.Game.Services.InterstitialAdPanel.Instance);
         Assert.NotNull(DailyGiftPanel.Instance);
-        Assert.Equal(41, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(SpinPanel.Instance);
+        Assert.NotNull(SelectCharacterPanel.Instance);
+        Assert.Equal(43, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

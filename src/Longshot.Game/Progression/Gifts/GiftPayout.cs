@@ -41,6 +41,7 @@ public static class GiftPayout
         else if (pack.skinReward >= 0)
         {
             var locked = Ranks.RankRewards.Locked(false);
+
             if (locked.Count == 0)
             {
                 MessagePanel.Instance?.SetUp(world.Texts.Get("/Gift/EveryAgent"), MessagePanel.DefaultTitle, false);

@@ -148,7 +148,7 @@ public sealed class SpinPanel : Panel
         {
             float middle = -SpinWheelView.SegmentDegrees * (j + 0.5f);
             if (j < iconImages.Count) Place(iconImages[j].Owner, WheelLocal(middle, WheelRadius * 0.72f));
-            if (j < amountTexts.Count) Place(amountTexts[j].Owner, WheelLocal(middle, WheelRadius * 0.45f));
+            if (j < amountTexts.Count) Place(amountTexts[j].Owner, WheelLocal(middle, WheelRadius * 0.40f));
         }
     }
 
@@ -212,7 +212,11 @@ public sealed class SpinPanel : Panel
     {
         if (!canSpin) return;
         canSpin = false;
+        // The buttons go while the wheel turns; the gem and advert buttons come back with the prize.
         SetPressable(false);
+        freeSpinBtn?.Owner.SetActive(false);
+        adBtn?.Owner.SetActive(false);
+        gemBtn?.Owner.SetActive(false);
         spinCount++;
         SoundManager.Instance?.PlaySFX(SFX.spinactive, 1f);
         Schedule(StartTurning, StartDelay);
@@ -420,7 +424,7 @@ public sealed class SpinPanel : Panel
             var icon = Armory.ArmoryWidgets.Picture(wheelObj, "Icon" + j.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(96, 96), Vector2.Zero, layer, PanelBuilder.ContentOrder + 5);
             RectTransform.On(icon.Owner).pivot = new Vector2(0.5f, 0.5f);
             panel.iconImages.Add(icon);
-            var amount = PanelBuilder.Label(wheelObj, "", Vector2.Zero, new Vector2(190, 60), 44, Theme.Gold, layer, PanelBuilder.ContentOrder + 5);
+            var amount = PanelBuilder.Label(wheelObj, "", Vector2.Zero, new Vector2(170, 60), 44, Theme.Gold, layer, PanelBuilder.ContentOrder + 5);
             amount.Owner.name = "Amount" + j.ToString(CultureInfo.InvariantCulture);
             RectTransform.On(amount.Owner).pivot = new Vector2(0.5f, 0.5f);
             amount.autoSize = true;
@@ -431,7 +435,7 @@ public sealed class SpinPanel : Panel
         }
         // The pointer over the top of the wheel, pointing down at the prize.
         var pointer = new SceneObject(root.World, "Pointer", window).AddComponent<PolygonImage>();
-        RectTransform.On(pointer.Owner).Pin(new Vector2(0.5f, 0), new Vector2(96, 120), new Vector2(0, 140));
+        RectTransform.On(pointer.Owner).Pin(new Vector2(0.5f, 0), new Vector2(84, 96), new Vector2(0, 118));
         pointer.Owner.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0);
         pointer.Corners(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1));
         pointer.color = Theme.Danger;

@@ -6,7 +6,7 @@ namespace Longshot.Game.UI.Gallery;
 /// <summary>Opens one of the reward screens a moment after its page appears, with the gallery's profile set for it.</summary>
 public sealed class GiftDemo : Component
 {
-    public enum Show { CalendarDayThree, Wheel, WheelSpinning }
+    public enum Show { CalendarDayThree, Wheel, WheelSpinning, AgentsAfterDraw, Scopes }
 
     public const double OpenAfterSeconds = 0.5;
 
@@ -37,6 +37,23 @@ public sealed class GiftDemo : Component
                 SpinPanel.Instance?.SetUp();
                 // Spun by its own button: it turns, slows and stops on its prize a few seconds later.
                 if (shows == Show.WheelSpinning) SpinPanel.Instance?.SpinFree();
+                break;
+            case Show.AgentsAfterDraw:
+                // Three agents of ten, and gems for a draw, which the page makes at once: the roulette, then the new agent.
+                PrefInfo.SetUnlocked(0, true);
+                PrefInfo.SetUnlocked(6, true);
+                PrefInfo.SetGem(2000);
+                SelectCharacterPanel.Instance?.SetUp();
+                SelectCharacterPanel.Instance?.Buy();
+                break;
+            case Show.Scopes:
+                PrefInfo.SetUnlockScope(2, true);
+                PrefInfo.SetScope(2);
+                if (SelectCharacterPanel.Instance is { } shop)
+                {
+                    shop.currentTab = SelectCharacterPanel.ScopesTab;
+                    shop.SetUp();
+                }
                 break;
         }
     }

@@ -51,6 +51,8 @@ public static class PanelSet
         Progression.Ranks.RankPanel.Create(holder);
         // The daily gift over the home screen.
         Progression.Gifts.DailyGiftPanel.Create(holder);
+        Progression.Gifts.SpinPanel.Create(holder);
+        Progression.Gifts.SelectCharacterPanel.Create(holder);
         // The settings and the home screen's dialogs.
         Settings.SettingPanel.Create(holder);
         Settings.LanguagePanel.Create(holder);
