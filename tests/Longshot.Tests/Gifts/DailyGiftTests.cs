@@ -86,6 +86,8 @@ public sealed class DailyGiftTests
             if (days[i] != 0)
             {
                 p.TapButton(Gift, "Claim");
+                // Boxes say so for a second over the calendar.
+                Assert.True(p.Host.RunUntil(() => !SupplyBoxPanel.Instance!.IsVisible, 3));
                 Assert.Equal(days[i] + 1, PrefInfo.GetInt(ProfileKeys.CurrentDay));
                 Assert.True(Gift.buttons[days[i] - 1].markObj!.activeSelf, "the claimed day shows no tick");
             }
@@ -104,6 +106,11 @@ public sealed class DailyGiftTests
         Assert.Equal(scope, PrefInfo.GetScope());
         Assert.True(p.Host.RunUntil(() => NewItemPanel.Instance!.IsOpen, 1), "the new scope was not announced");
         p.TapButton(NewItemPanel.Instance!, "BottomButton");
+        // Under the announcement, the shop on its scopes tab with the new scope chosen.
+        var shop = SelectCharacterPanel.Instance!;
+        Assert.True(shop.IsOpen && shop.bulletTabObj!.activeSelf, "the scope gift did not show the scopes");
+        Assert.True(shop.scopeButtons[scope].inUseObj!.activeSelf);
+        p.TapButton(shop, "Close");
 
         p.Host.AdvanceClock(TimeSpan.FromDays(3));
         p.Host.RunFor(0.5);

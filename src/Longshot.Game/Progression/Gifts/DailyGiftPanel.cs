@@ -181,7 +181,8 @@ public sealed class DailyGiftPanel : Panel
 
     public static DailyGiftPanel Create(SceneObject parent)
     {
-        int layer = Theme.ScreenLayer;
+        // Under the screens a prize opens over it (the boxes received, a new agent or scope), which share the screens' layer.
+        int layer = Theme.ScreenLayer - 10;
         var root = PanelBuilder.Modal(parent, "DailyGiftPanel", new Vector2(Canvas.Width * 0.5f, 980), Size, layer, "", out var window, out var title);
         title.key = "Gift/Title";
         var panel = root.AddComponent<DailyGiftPanel>();

@@ -20,7 +20,7 @@ public static class GiftPayout
 
     public static string RandomPortrait(World world) => PortraitOf(world.Services.Random.Range(0, 5));
 
-    public static string ScopePicture(int scope) => "ui/target_icon";
+    public static string ScopePicture(int scope) => ScopeCatalogue.ReticleOf(scope);
 
     public static void Pay(World world, FreeAdReward_Pack pack, SceneObject? from, DailyGiftPanel? panel)
     {
@@ -41,7 +41,6 @@ public static class GiftPayout
         else if (pack.skinReward >= 0)
         {
             var locked = Ranks.RankRewards.Locked(false);
-
             if (locked.Count == 0)
             {
                 MessagePanel.Instance?.SetUp(world.Texts.Get("/Gift/EveryAgent"), MessagePanel.DefaultTitle, false);
@@ -54,6 +53,7 @@ public static class GiftPayout
                 PrefInfo.SetCharacter(id);
                 MenuController.Instance?.home?.shooter?.Character.SetCharacter(id);
                 panel?.Close();
+                OpenShop(SelectCharacterPanel.AgentsTab);
                 NewItemPanel.Instance?.SetUp(PortraitOf(id), world.Texts.Get("/Common/NewcaptainText"));
             }
         }
@@ -62,9 +62,18 @@ public static class GiftPayout
             PrefInfo.SetUnlockScope(pack.bulletReward, true);
             PrefInfo.SetScope(pack.bulletReward);
             panel?.Close();
+            OpenShop(SelectCharacterPanel.ScopesTab);
             NewItemPanel.Instance?.SetUp(ScopePicture(pack.bulletReward), world.Texts.Get("/Common/NewScopeText"));
         }
         EffectManager.Instance?.PlayFireWork2();
+    }
+
+    /// <summary>The shop on the tab of what was just given, under its announcement.</summary>
+    static void OpenShop(int tab)
+    {
+        if (SelectCharacterPanel.Instance is not { } shop) return;
+        shop.currentTab = tab;
+        shop.SetUp();
     }
 
     static void PayGems(long gems, SceneObject? from)

@@ -225,7 +225,8 @@ public sealed class SelectCharacterPanel : Panel
 
     public static SelectCharacterPanel Create(SceneObject parent)
     {
-        int layer = Theme.ScreenLayer;
+        // Under the screens a prize opens over it (the boxes received, a new agent or scope), which share the screens' layer.
+        int layer = Theme.ScreenLayer - 10;
         var world = parent.World;
         var centre = new Vector2(Canvas.Width * 0.5f, 990);
         var root = PanelBuilder.Modal(parent, "SelectCharacterPanel", centre, Size, layer, "", out var window, out var title);
