@@ -24,6 +24,9 @@ public static class Boot
         prefs.SetInt(ProfileKeys.First, 1);
         prefs.SetInt(ProfileKeys.FirstHome, 1);
         prefs.SetInt(ProfileKeys.FirstRank, 1);
+        // Day 1 of the gift calendar was claimed on the fake clock's first day: no gift waits at the start.
+        prefs.SetInt(ProfileKeys.CurrentDay, 2);
+        prefs.SetString(ProfileKeys.LastGiftTime, ProfileText.FormatDateTime(new FakeClock().Now));
         return prefs;
     }
 
@@ -36,6 +39,8 @@ public static class Boot
     {
         var all = settings == null ? new Dictionary<string, string>() : new Dictionary<string, string>(settings);
         all.TryAdd(MasterAdsController.EnabledSetting, "false");
+        // Nor does the gift calendar open by itself over a test's home screen unless the test asks for it.
+        all.TryAdd(Longshot.Game.Progression.Gifts.DailyGiftPanel.OpenByItselfSetting, "false");
         return all;
     }
 

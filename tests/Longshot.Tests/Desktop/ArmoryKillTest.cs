@@ -34,6 +34,8 @@ public sealed class ArmoryKillTest : IDisposable
         {
             store.SetInt(ProfileKeys.First, 1);
             store.SetString(ProfileKeys.MergeValue, "1-1-1-1-0-0-0-0-0-0-0-0");
+            // The gift calendar done: it does not open by itself over the home screen the script taps.
+            store.SetInt(ProfileKeys.CurrentDay, 8);
         }
         // ARMORY, then cell 0 onto cell 1, CLAIM on the card of that first merge, then cell 2 onto cell 3;
         // the game runs on until it is killed.

@@ -81,7 +81,11 @@ public sealed class InputFuzzTests
     {
         switch (fault)
         {
-            case "dead end": MenuController.Instance!.HideHome(); break;
+            case "dead end":
+                // The home screen gone with nothing over it (the profile's gift calendar may have opened by itself).
+                DailyGiftPanel.Instance!.Deactive();
+                MenuController.Instance!.HideHome();
+                break;
             case "frozen menu": host.World.Time.timeScale = 0; break;
             case "running briefing":
                 MissionPanel.Instance!.SetUp(1, GameMode.Normal);

@@ -69,6 +69,7 @@ public class EffectFormTests : EffectFixture
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(5)]
     public void Each_scope_has_an_impact_that_plays_and_frees_itself(int type)
     {
         var m = WarmManager();
@@ -83,7 +84,7 @@ public class EffectFormTests : EffectFixture
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(5)]
+    [InlineData(6)]    // one past the last scope
     [InlineData(40)]
     public void An_impact_for_a_scope_without_one_shows_nothing(int type)
     {

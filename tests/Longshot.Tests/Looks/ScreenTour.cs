@@ -38,6 +38,7 @@ public static class ScreenTour
         nameof(ChallengePageWanted), nameof(ChallengePageNewMode), nameof(ChallengePageAllClear),
         nameof(SettingsPageSettings), nameof(SettingsPageLanguages), nameof(SettingsPageRate), nameof(SettingsPageRateFeedback),
         nameof(SettingsPageQuit), nameof(AdvertsPageArmory), nameof(AdvertsPageModes), nameof(AdvertsPageCity), nameof(AdvertsPageBanner),
+        nameof(GiftPageCalendar), nameof(GiftPageWheel), nameof(GiftPageSpinning), nameof(GiftPageAgents), nameof(GiftPageScopes),
     ];
 
     /// <summary>Shows each screen in <paramref name="language"/> and lets <paramref name="look"/> look at it.</summary>

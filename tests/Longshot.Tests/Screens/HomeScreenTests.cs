@@ -121,20 +121,6 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Equal(locked, Home.modeCards.Single(c => c.mode == mode).text!.text.Contains("RANK", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData("DailyGift")]
-    [InlineData("Spin")]
-    [InlineData("Agents")]
-    public void An_entry_whose_screen_is_still_to_come_says_more_is_coming(string entry)
-    {
-        var p = Start(20, spunHoursAgo: 5);
-        p.TapHome(entry);
-        var message = MessagePanel.Instance!;
-        Assert.True(message.IsOpen, $"{entry} opened nothing");
-        Assert.Equal(Host.World.Texts.Get("/Common/Comingsoontext"), message.titleText!.text);
-        Assert.Equal(Host.World.Texts.Get("/Common/Morefeature"), message.messageText!.text);
-    }
-
     public enum Opens { Briefing, MissionList, Armory, Range, Help, RankMessage, ProtectList, WarzoneList }
 
     [Theory]
@@ -196,17 +182,18 @@ public sealed class HomeScreenTests : IDisposable
         Assert.True(quit.IsOpen);
     }
 
-    public enum Over { MissionList, Armory, Help, ComingSoon }
+    public enum Over { MissionList, Armory, Help, Shop, DailyGift }
 
     [Theory]
     [InlineData(Over.MissionList)]
     [InlineData(Over.Armory)]
     [InlineData(Over.Help)]
-    [InlineData(Over.ComingSoon)]
+    [InlineData(Over.Shop)]
+    [InlineData(Over.DailyGift)]
     public void The_back_key_closes_what_is_open_over_the_home_screen_and_asks_nothing(Over over)
     {
         var p = Start(20, spunHoursAgo: 5);
-        p.TapHome(over switch { Over.MissionList => "Levels", Over.Armory => "Armory", Over.Help => "Help", _ => "DailyGift" });
+        p.TapHome(over switch { Over.MissionList => "Levels", Over.Armory => "Armory", Over.Help => "Help", Over.DailyGift => "DailyGift", _ => "Agents" });
         Assert.False(Home.IsBare(), $"the home screen counts as bare under {over}");
         p.BackKey();
         Assert.True(Home.Owner.activeInHierarchy);

@@ -121,7 +121,10 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(RatePanel.Instance);
         Assert.NotNull(QuitPanel.Instance);
         Assert.NotNull(Longshot.Game.Services.InterstitialAdPanel.Instance);
-        Assert.Equal(40, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(DailyGiftPanel.Instance);
+        Assert.NotNull(SpinPanel.Instance);
+        Assert.NotNull(SelectCharacterPanel.Instance);
+        Assert.Equal(43, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

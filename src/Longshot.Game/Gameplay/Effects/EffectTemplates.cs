@@ -315,6 +315,10 @@ public static class EffectTemplates
             ps.sprite = FlashSprite;
         }));
         Ring(plasma, ImpactOrder, from: 0.12f, grow: 3f, life: 0.25f, C("#B07CFF"));
+
+        var frost = Child(root, "Frost");
+        effect.ps.Add(Sparks(frost, ImpactOrder, 12, new(1.5f, 4f), C("#FFFFFF"), C("#8FE3F0"), scale: 0.6f, gravity: 2f));
+        Ring(frost, ImpactOrder, from: 0.1f, grow: 2.5f, life: 0.3f, C("#DDF7FB"));
         return End(world, root);
     }
 

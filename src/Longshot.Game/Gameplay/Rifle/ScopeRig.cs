@@ -19,7 +19,7 @@ public static class ScopeRig
     /// <summary>Below the overlay layer of the world, above every world layer; under the canvas layers.</summary>
     public const int BandLayer = UIElement.UILayerBase - 100;
     public const float ReloadBarWidth = 420f, ReloadBarHeight = 34f;
-    public static readonly string[] Reticles = ["scope/reticle0", "scope/reticle1", "scope/reticle2", "scope/reticle3"];
+    public static readonly string[] Reticles = ["scope/reticle0", "scope/reticle1", "scope/reticle2", "scope/reticle3", "scope/reticle4", "scope/reticle5"];
     public static readonly string[] ReloadClips = ["reload_a", "reload_b"];
     public const string HeadShotClip = "head_shot";
     // The frame art's lens edge sits at 454 of its 500 half-width.

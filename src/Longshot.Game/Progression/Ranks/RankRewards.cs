@@ -6,22 +6,22 @@ using Longshot.Game.Core;
 namespace Longshot.Game.Progression.Ranks;
 
 /// <summary>
-/// What a rank's rewards give and how they look. A character reward unlocks one of the locked characters 1 to 4,
+/// What a rank's rewards give and how they look. A character reward unlocks one of the shop's locked agents,
 /// drawn at random, and makes it the player's; with all of them unlocked it is 500 gems. A scope reward does the
-/// same with scopes 1 to 4, or is 250 gems. Gems go to the balance, guns become free guns for the merge board.
+/// same with the shop's scopes, or is 250 gems. Gems go to the balance, guns become free guns for the merge board.
 /// </summary>
 public static class RankRewards
 {
-    public const int FirstId = 1, LastId = 4;
     public const long CharacterGems = 500, ScopeGems = 250;
     public const string GemSprite = "ui/gem", SupplySprite = "props/crate", EffectSprite = "ui/target_icon", CharacterSprite = "ui/agent";
     public const string GemsKey = "RankUp/Gems", GunsKey = "RankUp/Guns", CharacterKey = "RankUp/Character", ScopeKey = "RankUp/Scope";
 
-    /// <summary>The locked characters (or scopes) among 1 to 4.</summary>
+    /// <summary>The locked characters (or scopes) of the shop's catalogues.</summary>
     public static List<int> Locked(bool scopes)
     {
-        var ids = new List<int>(LastId);
-        for (int id = FirstId; id <= LastId; id++)
+        int count = scopes ? Gifts.ScopeCatalogue.Count : Gifts.CharacterCatalogue.Count;
+        var ids = new List<int>(count);
+        for (int id = 0; id < count; id++)
             if (!(scopes ? PrefInfo.IsScopeUnlocked(id) : PrefInfo.IsUnlocked(id))) ids.Add(id);
         return ids;
     }

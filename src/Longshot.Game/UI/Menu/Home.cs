@@ -288,14 +288,14 @@ public sealed class Home : Component
 
     public void ShowComingSoon() => MessagePanel.Instance?.SetUp(World.Texts.Get("/Common/Morefeature"), World.Texts.Get("/Common/Comingsoontext"), false);
 
-    /// <summary>The lucky spin's wheel. It comes with the spin; until then, more is coming.</summary>
-    public void OpenSpin() => ShowComingSoon();
+    /// <summary>The lucky spin's wheel.</summary>
+    public void OpenSpin() => Progression.Gifts.SpinPanel.Instance?.SetUp();
 
-    /// <summary>The daily gift's calendar. It comes with the daily gift; until then, more is coming.</summary>
-    public void OpenDailyGift() => ShowComingSoon();
+    /// <summary>The daily gift's calendar.</summary>
+    public void OpenDailyGift() => Progression.Gifts.DailyGiftPanel.Instance?.SetUp();
 
-    /// <summary>The characters and scopes. They come with the character screens; until then, more is coming.</summary>
-    public void OpenCharacters() => ShowComingSoon();
+    /// <summary>The agents and scopes shop.</summary>
+    public void OpenCharacters() => Progression.Gifts.SelectCharacterPanel.Instance?.SetUp();
 
     /// <summary>The settings: sound, music, vibration, blood and the language.</summary>
     public void OpenSettings() => Settings.SettingPanel.Instance?.SetUp(false);

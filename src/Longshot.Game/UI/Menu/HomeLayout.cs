@@ -87,7 +87,15 @@ public static class HomeLayout
         // Round the stage: the feature entries.
         var side = new SceneObject(world, "Side", root);
         home.sideObj = side;
-        Round(side, "DailyGift", GiftRect, "ui/home_gift", 112, "Home/Gift", home.OpenDailyGift);
+        var gift = Round(side, "DailyGift", GiftRect, "ui/home_gift", 112, "Home/Gift", home.OpenDailyGift);
+        var dot = Rect(gift.Owner, "Dot", new RectF(GiftRect.xMax - 46, GiftRect.y - 4, 44, 44), Theme.Danger, 17);
+        dot.cornerRadius = 22;
+        dot.outline = 4;
+        dot.outlineColor = Theme.Outline;
+        dot.raycastTarget = false;
+        dot.Owner.SetActive(false);
+        gift.Owner.AddComponent<Progression.Gifts.GiftDot>().dot = dot.Owner;
+        home.isDailyGiftOpen = () => Progression.Gifts.DailyGiftPanel.Instance is { IsVisible: true };
         home.spinObj = Round(side, "Spin", SpinRect, "ui/home_spin", 116, "Home/Spin", home.OpenSpin).Owner;
         Round(side, "Agents", AgentsRect, "ui/home_agent", 112, "Home/Agents", home.OpenCharacters);
         var present = Round(side, "PresentBox", PresentRect, "ui/present_box", 124, "Home/Free", () => PresentBox.Instance?.OnTouch());

@@ -40,6 +40,11 @@ public static class PanelSet
         Armory.SpeedUpEffectPanel.Create(holder);
         Armory.OfflineEarning.Create(holder);
         Armory.SupplyPanel.Create(holder);
+        // The daily gift, the spin and the agents' shop over the home screen, under the screens their prizes open
+        // (the boxes received, the new agent or scope).
+        Progression.Gifts.DailyGiftPanel.Create(holder);
+        Progression.Gifts.SpinPanel.Create(holder);
+        Progression.Gifts.SelectCharacterPanel.Create(holder);
         Armory.SupplyBoxPanel.Create(holder);
         Armory.WeaponAdvancePanel.Create(holder);
         Armory.NewItemPanel.Create(holder);

@@ -33,11 +33,12 @@ public sealed class RankRewardsTests : RankFixture
     [InlineData("guns", "", 0, 3, "3")]
     // A character or scope still locked is unlocked and chosen; with none left the reward is gems instead.
     [InlineData("character", "", 0, 0, "")]
-    [InlineData("character", "1 2 4", 500, 0, "500")]
+    [InlineData("character", "0 1 2 4 5 6 7 8 9", 500, 0, "500")]
+    [InlineData("character", "0 1 2 4 5 6 7 8", 0, 0, "")]
     [InlineData("character", "1 4", 0, 0, "")]
     [InlineData("scope", "", 0, 0, "")]
-    [InlineData("scope", "1 2 3 4", 250, 0, "250")]
-    [InlineData("scope", "2 3 4", 0, 0, "")]
+    [InlineData("scope", "1 2 3 4 5", 250, 0, "250")]
+    [InlineData("scope", "2 3 4 5", 0, 0, "")]
     public void Reaching_a_rank_gives_its_reward_to_the_profile_once(string kind, string unlockedBefore, int gems, int guns, string count)
     {
         var before = unlockedBefore.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
@@ -63,7 +64,7 @@ public sealed class RankRewardsTests : RankFixture
         Assert.Equal(gemsBefore + gems, PrefInfo.GetGem());
         Assert.Equal(giftsBefore + guns, board.totalGiftGun);
         Assert.Equal(giftsBefore + guns, PrefInfo.GetInt(ProfileKeys.TotalGiftGun));
-        var unlocked = Enumerable.Range(1, 4).Where(id => scopes ? PrefInfo.IsScopeUnlocked(id) : PrefInfo.IsUnlocked(id) && id != ProfileKeys.DefaultCharacter).ToHashSet();
+        var unlocked = Enumerable.Range(0, scopes ? ScopeCatalogue.Count : CharacterCatalogue.Count).Where(id => scopes ? PrefInfo.IsScopeUnlocked(id) && id != ProfileKeys.DefaultScope : PrefInfo.IsUnlocked(id) && id != ProfileKeys.DefaultCharacter).ToHashSet();
         var gained = unlocked.Except(before).ToList();
         int choice = scopes ? PrefInfo.GetScope() : PrefInfo.GetCharacter();
         if (kind is "gems" or "guns" || gems > 0)
@@ -91,6 +92,6 @@ public sealed class RankRewardsTests : RankFixture
         Assert.Equal(3, RankUp.slots.Count(s => s.activeSelf));
         Assert.Equal((gems + 20, gifts + 2), (PrefInfo.GetGem(), MergeController.Instance.totalGiftGun));
         Assert.Equal(3, RankUp.granted.Count);
-        Assert.Single(Enumerable.Range(1, 4), id => id != ProfileKeys.DefaultCharacter && PrefInfo.IsUnlocked(id));
+        Assert.Single(Enumerable.Range(0, CharacterCatalogue.Count), id => id != ProfileKeys.DefaultCharacter && PrefInfo.IsUnlocked(id));
     }
 }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Longshot.Engine.Core;
+using Longshot.Engine.UI;
+using Longshot.Game.Services;
+
+namespace Longshot.Game.UI.Gallery;
+
+/// <summary>
+/// The daily gift and the rewards screens, each over a stand-in for the home screen (the night and the title band),
+/// the whole canvas shrunk to fit between the gallery's bands. The page opens its screen by itself.
+/// </summary>
+public abstract class GiftPage : IGalleryPage
+{
+    public abstract string Title { get; }
+    public abstract int Order { get; }
+    protected abstract GiftDemo.Show Shows { get; }
+
+    public void Build(SceneObject root)
+    {
+        var world = root.World;
+        var stage = new SceneObject(world, "Stage", root);
+        RectTransform.On(stage).Stretch();
+        var group = UIGroup.On(stage);
+        group.scale = (Canvas.Height - GalleryScene.TopBand - GalleryScene.BottomBand - 20) / Canvas.Height;
+        group.offset = new Vector2(0, (GalleryScene.TopBand - GalleryScene.BottomBand) * 0.5f);
+        var bg = new SceneObject(world, "Night", stage).AddComponent<Image>();
+        RectTransform.On(bg.Owner).Stretch();
+        bg.color = Theme.Night;
+        bg.sortingLayer = UIElement.UILayerBase;
+        SoundLibrary.Build(world, root);
+        PanelSet.Build(stage);
+        Progression.RewardEffect.Create(stage);
+        root.AddComponent(new GiftDemo { shows = Shows });
+    }
+}
