@@ -16,7 +16,6 @@ public static class GunCatalogLoader
     public const int MaxDamage = 3000;
     public const float MaxReload = 3f;
 
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly string[] Fields = ["name", "damage", "speed", "icon", "sfx"];
 
     /// <summary>The shipped catalogue, or a single plain gun (and an error in the log) when it cannot be used.</summary>
@@ -34,24 +33,12 @@ public static class GunCatalogLoader
 
     public static GunScriptableObject Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new CatalogueFormatException(path, "$", "a readable file", e);
-        }
-        return Parse(text, path);
+        return Parse(CatalogueJson.ReadText(path), path);
     }
 
     public static GunScriptableObject Parse(string json, string file)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new CatalogueFormatException(file, $"line {(e.LineNumber ?? 0) + 1}", "well-formed JSON", e);
-        }
-        using (doc)
+        using (var doc = CatalogueJson.Parse(json, file))
         {
             CatalogueFormatException Fail(string path, string expected) => new(file, path, expected);
             var root = doc.RootElement;

@@ -16,7 +16,6 @@ public static class RankCatalogueLoader
     public const long MaxGems = 1_000_000;
     public const int MaxGuns = 12;
 
-    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     static readonly string[] Fields = ["name", "icon", "rewards"];
     static readonly string[] Kinds = ["gems", "guns", "character", "scope"];
 
@@ -33,24 +32,12 @@ public static class RankCatalogueLoader
 
     public static RankCatalogue Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new CatalogueFormatException(path, "$", "a readable file", e);
-        }
-        return Parse(text, path);
+        return Parse(CatalogueJson.ReadText(path), path);
     }
 
     public static RankCatalogue Parse(string json, string file)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new CatalogueFormatException(file, $"line {(e.LineNumber ?? 0) + 1}", "well-formed JSON", e);
-        }
-        using (doc)
+        using (var doc = CatalogueJson.Parse(json, file))
         {
             CatalogueFormatException Fail(string path, string expected) => new(file, path, expected);
             var root = doc.RootElement;
