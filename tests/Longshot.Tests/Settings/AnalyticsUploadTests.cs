@@ -58,7 +58,12 @@ public sealed class AnalyticsUploadTests : IDisposable
 
     static int EventCount(LocalHttpServer server) => Batches(server).Sum(b => b.Count);
 
-    int KeptLines() => File.Exists(Outbox) ? File.ReadAllLines(Outbox).Count(l => l.Length > 0) : 0;
+    // The uploader deletes the outbox once it is empty, possibly between the look and the read.
+    int KeptLines()
+    {
+        try { return File.ReadAllLines(Outbox).Count(l => l.Length > 0); }
+        catch (FileNotFoundException) { return 0; }
+    }
 
     [Fact]
     public void Events_go_in_full_batches_in_their_order_and_a_flush_sends_the_rest()
