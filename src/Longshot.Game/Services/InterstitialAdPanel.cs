@@ -5,6 +5,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Core;
 using Longshot.Game.Progression;
+using Longshot.Game.UI.Panels;
 
 namespace Longshot.Game.Services;
 
@@ -17,7 +18,7 @@ namespace Longshot.Game.Services;
 public sealed class InterstitialAdPanel : Panel
 {
     public const double CloseAfterSeconds = 3;
-    public static readonly Vector2 CardSize = new(920, 1500);
+    public static readonly Vector2 CardSize = AdvertCard.Size;
     static readonly HouseAdKind[] Rotation = [HouseAdKind.Armory, HouseAdKind.Modes, HouseAdKind.City];
     static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
@@ -156,12 +157,7 @@ public sealed class InterstitialAdPanel : Panel
             back.Register(this, false);
             PausedBackKey.ReleaseSoon(this);
         }
-        // The key's rest after a press runs on game time, which stands still behind the card.
-        if (back != null && World.Time.timeScale == 0)
-            Schedule(() =>
-            {
-                if (World.Time.timeScale == 0) back.timer = 0;
-            }, back.timeBetweenBack, realTime: true);
+        AdvertCard.EndKeyRestInRealTime(this);
     }
 
     // ---- building -----------------------------------------------------------------------------------
@@ -173,18 +169,9 @@ public sealed class InterstitialAdPanel : Panel
     {
         int layer = Theme.AdvertLayer;
         var world = parent.World;
-        var root = PanelBuilder.Root(parent, "InterstitialAdPanel", new Vector2(Canvas.Width * 0.5f, Canvas.Height * 0.5f), new Vector2(Canvas.Width, Canvas.Height));
-        PanelBuilder.Backdrop(root, layer, Theme.Night.WithAlpha(0.96f));
-
-        var card = new SceneObject(world, "Card", root);
-        RectTransform.On(card).Pin(new Vector2(0.5f, 0.5f), CardSize);
-        var window = PanelBuilder.Window(card, layer, null, out _).Owner;
+        var root = AdvertCard.Build(parent, "InterstitialAdPanel", out var window);
         float w = CardSize.X;
 
-        var tag = PanelBuilder.Label(window, "", new Vector2(48, 40), new Vector2(260, 60), 36, Theme.Muted, layer);
-        tag.key = "Advert/Tag";
-        tag.alignment = TextAlign.Left;
-        tag.wordWrap = false;
         var title = PanelBuilder.Label(window, "", new Vector2(40, 110), new Vector2(w - 80, 150), 110, Theme.Gold, layer);
         title.autoSize = true;
         title.maxFontSize = 110;

@@ -19,7 +19,7 @@ namespace Longshot.Game.UI.Panels;
 public sealed class RewardedAdPanel : Panel
 {
     public const double CountdownSeconds = 5;
-    public static readonly Vector2 CardSize = new(920, 1500);
+    public static readonly Vector2 CardSize = AdvertCard.Size;
 
     static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
@@ -142,13 +142,8 @@ public sealed class RewardedAdPanel : Panel
     public override void OnBack()
     {
         base.OnBack();
-        // The key's pause after a press runs on game time: over a game that stands still it would never
-        // end, and the screen below (the hint viewer) would stay deaf to the key. It ends in real time here.
-        if (World.Time.timeScale == 0 && BackButtonController.Instance is { } back)
-            Schedule(() =>
-            {
-                if (World.Time.timeScale == 0) back.timer = 0;
-            }, back.timeBetweenBack, realTime: true);
+        // Else the screen below (the hint viewer) would stay deaf to the key.
+        AdvertCard.EndKeyRestInRealTime(this);
     }
 
     /// <summary>The picture's motion at <paramref name="t"/> real seconds into the advert.</summary>
@@ -173,18 +168,9 @@ public sealed class RewardedAdPanel : Panel
     {
         int layer = Theme.AdvertLayer;
         var world = parent.World;
-        var root = PanelBuilder.Root(parent, "RewardedAdPanel", new Vector2(Canvas.Width * 0.5f, Canvas.Height * 0.5f), new Vector2(Canvas.Width, Canvas.Height));
-        PanelBuilder.Backdrop(root, layer, Theme.Night.WithAlpha(0.96f));
-
-        var card = new SceneObject(world, "Card", root);
-        RectTransform.On(card).Pin(new Vector2(0.5f, 0.5f), CardSize);
-        var window = PanelBuilder.Window(card, layer, null, out _).Owner;
+        var root = AdvertCard.Build(parent, "RewardedAdPanel", out var window);
         float w = CardSize.X;
 
-        var tag = PanelBuilder.Label(window, "", new Vector2(48, 40), new Vector2(260, 60), 36, Theme.Muted, layer);
-        tag.key = "Advert/Tag";
-        tag.alignment = TextAlign.Left;
-        tag.wordWrap = false;
         var title = PanelBuilder.Label(window, "", new Vector2(40, 100), new Vector2(w - 80, 160), 140, Theme.Gold, layer);
         title.key = "Menu/Title";
         title.autoSize = true;
