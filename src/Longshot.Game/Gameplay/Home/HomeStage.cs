@@ -229,7 +229,8 @@ internal static class HomeStage
     static MainCharacter BuildCharacter(HomeShooter shooter, SceneObject stage, Pinata pinata, ShotTrails trails)
     {
         var world = shooter.World;
-        var feet = shooter.WorldAt(0.25f, 0.875f);
+        // Clear of the round entries down the stage's left edge.
+        var feet = shooter.WorldAt(0.31f, 0.875f);
         var obj = new SceneObject(world, "Character", stage);
         obj.SetActive(false);
         var figure = new SceneObject(world, "Figure", obj) { localPosition = new Vector3(feet, 0) };
