@@ -16,7 +16,8 @@ public static class GiftPayout
     public const long EveryAgentGems = 500;
     public const string PortraitSprite = "ui/agent";
 
-    public static string PortraitOf(int character) => PortraitSprite;
+    /// <summary>Agent <paramref name="character"/>'s portrait: the head and shoulders in that agent's own skin ("ui/agent_04" for agent 3).</summary>
+    public static string PortraitOf(int character) => "ui/agent_" + CharacterCatalogue.SkinOf(Math.Clamp(character, 0, CharacterCatalogue.Count - 1));
 
     public static string RandomPortrait(World world) => PortraitOf(world.Services.Random.Range(0, 5));
 
