@@ -102,4 +102,73 @@ public sealed class AgentShopTests
         Assert.Equal(5000 - price, CoinManager.Gems);
         Assert.Equal(ScopeCatalogue.ReticleOf(scope), Shop.scopeImg!.sprite);
     }
+
+    /// <summary>The scope the preview shows, tapped on the scope tab (scope 2 unlocked in the profile).</summary>
+    static MenuPlayer OnTheScopeTab()
+    {
+        var prefs = Boot.Welcomed();
+        prefs.SetInt(ProfileKeys.LockScope(2), 1);
+        var p = new MenuPlayer(Boot.ToMenu(prefs));
+        p.TapHome("Agents");
+        p.TapButton(Shop, "TabScopes");
+        p.Tap(Shop.scopeButtons[2].panelImg!);
+        Assert.Equal(2, PrefInfo.GetScope());
+        return p;
+    }
+
+    [Fact]
+    public void The_scope_tab_fires_a_preview_shot_every_two_and_a_half_seconds_with_the_chosen_scopes_impact()
+    {
+        using var p = OnTheScopeTab();
+        var host = p.Host;
+        var shotSound = Controller.Instance!.gunData.Get(Math.Max(0, MergeController.CurrentGun))!.sfx;
+        // The first shot comes a second after the tab opened, the two taps took 1 s: it has just been fired.
+        Assert.True(host.RunUntil(() => Shop.previewShots >= 1, 1), "the scope tab fired no preview shot");
+        int first = Shop.previewShots;
+        var impact = Shop.ps!;
+        Assert.True(impact.Owner.activeInHierarchy, "the preview's impact did not show");
+        Assert.Same(impact.ps[2], impact.lastPS);
+        Assert.Equal(SelectCharacterPanel.PreviewShot, Shop.aniCharacter2!.CurrentName);
+        Assert.Contains(host.Audio.playedEffects, e => e.clip == shotSound);
+
+        // The scope picture kicks up 30 and comes back to rest.
+        var reticle = Longshot.Engine.UI.RectTransform.On(Shop.scopeImg!.Owner);
+        float rest = 10, highest = rest;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            host.Step();
+            highest = Math.Min(highest, reticle.anchoredPosition.Y);
+        }
+        Assert.InRange(highest, rest - SelectCharacterPanel.RecoilHeight, rest - SelectCharacterPanel.RecoilHeight * 0.98f);
+        Assert.Equal(rest, reticle.anchoredPosition.Y);
+        Assert.Equal(SelectCharacterPanel.PreviewHold, Shop.aniCharacter2.CurrentName);
+
+        // The next shot 2.5 s after the first, not before.
+        host.RunFor(SelectCharacterPanel.PreviewEvery - 0.5 - 0.1);
+        Assert.Equal(first, Shop.previewShots);
+        Assert.True(host.RunUntil(() => Shop.previewShots == first + 1, 0.3), "the second preview shot did not come 2.5 s after the first");
+
+        // Back on the agents' tab the preview stops.
+        p.TapButton(Shop, "TabAgents");
+        host.RunFor(3);
+        Assert.Equal(first + 1, Shop.previewShots);
+    }
+
+    [Theory]
+    [InlineData(false, SelectCharacterPanel.PreviewLoud)]
+    [InlineData(true, SelectCharacterPanel.PreviewQuiet)]
+    public void The_preview_shot_is_quiet_under_another_screen(bool messageOver, float volume)
+    {
+        using var p = OnTheScopeTab();
+        var host = p.Host;
+        var shotSound = Controller.Instance!.gunData.Get(Math.Max(0, MergeController.CurrentGun))!.sfx;
+        Assert.True(host.RunUntil(() => Shop.previewShots >= 1, 1));
+        if (messageOver) MessagePanel.Instance!.SetUp("over the shop", MessagePanel.DefaultTitle, false);
+        host.Audio.playedEffects.Clear();
+        int shots = Shop.previewShots;
+        Assert.True(host.RunUntil(() => Shop.previewShots > shots, 3));
+        var played = host.Audio.playedEffects.Where(e => e.clip == shotSound).ToList();
+        Assert.Single(played);
+        Assert.Equal(volume + Longshot.Game.Services.SoundManager.EffectBoost, played[0].volume, 3);
+    }
 }

@@ -69,7 +69,7 @@ public sealed class RandomCharacterPanel : Panel
         for (int i = 0; i < panels.Count; i++)
         {
             RectTransform.On(panels[i]).anchoredPosition = CardPlaces[i];
-            panels[i].localScale = Vector3.One;
+            SetScale(i, 1f);
         }
         Highlight(-1);
         text?.SetActive(true);
@@ -133,8 +133,7 @@ public sealed class RandomCharacterPanel : Panel
         for (int frame = 0; frame < MaxMoveFrames && card.anchoredPosition.Length() > CloseEnough; frame++)
         {
             card.anchoredPosition = Vector2.Lerp(card.anchoredPosition, Vector2.Zero, CentreFactor);
-            var s = Vector3.Lerp(panels[PickedCard].localScale, new Vector3(Grow, Grow, 1), GrowFactor);
-            panels[PickedCard].localScale = s;
+            SetScale(PickedCard, float.Lerp(ScaleOf(PickedCard), Grow, GrowFactor));
             for (int i = 0; i < panels.Count; i++)
             {
                 if (i == PickedCard) continue;
@@ -144,7 +143,7 @@ public sealed class RandomCharacterPanel : Panel
             yield return Wait.Frame;
         }
         card.anchoredPosition = Vector2.Zero;
-        panels[PickedCard].localScale = new Vector3(Grow, Grow, 1);
+        SetScale(PickedCard, Grow);
 
         // The chosen agent: the player's, saved and unlocked.
         PrefInfo.SetCharacter(Home.TutorialCharacter);
@@ -167,8 +166,17 @@ public sealed class RandomCharacterPanel : Panel
             bool on = i == card;
             cardFaces[i].color = on ? Theme.Dusk : Theme.Panel;
             cardFaces[i].outlineColor = on ? Theme.Gold : Theme.Outline;
-            panels[i].localScale = on ? new Vector3(1.05f, 1.05f, 1) : Vector3.One;
+            SetScale(i, on ? 1.05f : 1f);
         }
+    }
+
+    /// <summary>How large card <paramref name="card"/> is drawn (1 as laid out).</summary>
+    public float ScaleOf(int card) => UIGroup.On(panels[card]).scale;
+
+    void SetScale(int card, float scale)
+    {
+        UIGroup.On(panels[card]).scale = scale;
+        panels[card].localScale = new Vector3(scale, scale, 1);
     }
 
     protected override void OnDisable()
