@@ -19,7 +19,7 @@ namespace Longshot.Game.Progression.Gifts;
 /// </summary>
 public sealed class RandomCharacterPanel : Panel
 {
-    public static readonly Vector2 Size = new(980, 1560);
+    public static readonly Vector2 Size = new(980, 1500);
     public static readonly Vector2 CardSize = new(360, 440);
     /// <summary>Where the cards sit round the middle of their place (canvas units, y down): top left, top right, bottom left, bottom right.</summary>
     public static readonly Vector2[] CardPlaces = [new(-200, -248), new(200, -248), new(-200, 231), new(200, 231)];
@@ -195,7 +195,7 @@ public sealed class RandomCharacterPanel : Panel
         // Under the tutorial's guide, who speaks once the pick is made.
         int layer = Theme.ScreenLayer - 5;
         var world = parent.World;
-        var centre = new Vector2(Canvas.Width * 0.5f, 1000);
+        var centre = new Vector2(Canvas.Width * 0.5f, 960);
         var root = PanelBuilder.Modal(parent, "RandomCharacterPanel", centre, Size, layer, "", out var window, out var title);
         title.key = "Pick/Title";
         var panel = root.AddComponent<RandomCharacterPanel>();
