@@ -171,4 +171,41 @@ public sealed class AgentShopTests
         Assert.Single(played);
         Assert.Equal(volume + Longshot.Game.Services.SoundManager.EffectBoost, played[0].volume, 3);
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(1)]
+    public void A_scope_chosen_in_the_shop_is_the_rifles_reticle_and_impact_in_a_mission(int scope)
+    {
+        var prefs = Boot.Welcomed();
+        prefs.SetInt(ProfileKeys.FirstMission, 1);
+        prefs.SetInt(ProfileKeys.FirstKill, 1);
+        prefs.SetInt(ProfileKeys.MissionPanelHandTut, 1);
+        prefs.SetInt(ProfileKeys.LockScope(scope), 1);
+        using var p = new MenuPlayer(Boot.ToMenu(prefs));
+        p.TapHome("Agents");
+        p.TapButton(Shop, "TabScopes");
+        p.Tap(Shop.scopeButtons[scope].panelImg!);
+        p.TapButton(Shop, "Close");
+        Assert.False(Shop.IsOpen);
+
+        Longshot.Tests.Levels.Journey.EnterMission(p.Host, 1);
+        var gun = GunController.Instance!;
+        Assert.Equal(scope, gun.type);
+        Assert.Equal(ScopeCatalogue.ReticleOf(scope), gun.scopeSR!.sprite);
+
+        // The winning shot hits its man: his impact is the chosen scope's.
+        var seen = new HashSet<int>();
+        bool Watch()
+        {
+            foreach (var e in EffectManager.Instance!.list[EffectKinds.Impact])
+                if (e is ShotEffect { lastPS: { } shown } shot) seen.Add(shot.ps.IndexOf(shown));
+            return false;
+        }
+        var outcome = Longshot.Tests.Levels.Journey.PlayLine(p.Host, 1, -1, Watch);
+        // The deciding shot's impact is still in the air when the win is told.
+        Watch();
+        Assert.True(outcome.decided && outcome.loss == null, outcome.ToString());
+        Assert.Equal(new[] { scope }, seen.ToArray());
+    }
 }
