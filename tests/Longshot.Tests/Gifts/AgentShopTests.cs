@@ -208,4 +208,15 @@ public sealed class AgentShopTests
         Assert.True(outcome.decided && outcome.loss == null, outcome.ToString());
         Assert.Equal(new[] { scope }, seen.ToArray());
     }
+
+    [Fact]
+    public void Every_agent_and_every_scope_has_a_picture_of_its_own()
+    {
+        var art = Longshot.Engine.Art.SpriteCatalog.Load(Longshot.Engine.Testing.GameHost.FindContentRoot());
+        var portraits = Enumerable.Range(0, CharacterCatalogue.Count).Select(GiftPayout.PortraitOf).ToList();
+        var scopes = Enumerable.Range(0, ScopeCatalogue.Count).Select(GiftPayout.ScopePicture).ToList();
+        foreach (var name in portraits.Concat(scopes)) Assert.True(art.Contains(name), $"no art '{name}'");
+        Assert.Equal(portraits.Count, portraits.Distinct().Count());
+        Assert.Equal(scopes.Count, scopes.Distinct().Count());
+    }
 }

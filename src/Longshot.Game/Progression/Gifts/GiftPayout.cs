@@ -21,7 +21,8 @@ public static class GiftPayout
 
     public static string RandomPortrait(World world) => PortraitOf(world.Services.Random.Range(0, 5));
 
-    public static string ScopePicture(int scope) => ScopeCatalogue.ReticleOf(scope);
+    /// <summary>Scope <paramref name="scope"/> as an icon: its reticle, drawn bold on a lens, for tiles and announcements.</summary>
+    public static string ScopePicture(int scope) => "ui/scope_" + Math.Clamp(scope, 0, ScopeCatalogue.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static void Pay(World world, FreeAdReward_Pack pack, SceneObject? from, DailyGiftPanel? panel)
     {

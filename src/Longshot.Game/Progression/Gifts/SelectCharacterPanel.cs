@@ -215,7 +215,7 @@ public sealed class SelectCharacterPanel : Panel
         if (!picked.isScope) MenuController.Instance?.home?.shooter?.Character.SetCharacter(picked.index);
         UpdateCharacterPrice();
         UpdateScopePrice();
-        NewItemPanel.Instance?.SetUp(picked.isScope ? ScopeCatalogue.ReticleOf(picked.index) : GiftPayout.PortraitOf(picked.index),
+        NewItemPanel.Instance?.SetUp(picked.isScope ? GiftPayout.ScopePicture(picked.index) : GiftPayout.PortraitOf(picked.index),
             World.Texts.Get(picked.isScope ? "/Common/NewScopeText" : "/Common/NewcaptainText"));
         World.Services.Analytics.LogEvent((picked.isScope ? "Panel_SKINSHOP_SCOPE" : "Panel_SKINSHOP_CHARACTER") + LevelLabel.Of(picked.index + 1));
     }
