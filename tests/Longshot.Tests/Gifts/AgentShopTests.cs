@@ -102,4 +102,121 @@ public sealed class AgentShopTests
         Assert.Equal(5000 - price, CoinManager.Gems);
         Assert.Equal(ScopeCatalogue.ReticleOf(scope), Shop.scopeImg!.sprite);
     }
+
+    /// <summary>The scope the preview shows, tapped on the scope tab (scope 2 unlocked in the profile).</summary>
+    static MenuPlayer OnTheScopeTab()
+    {
+        var prefs = Boot.Welcomed();
+        prefs.SetInt(ProfileKeys.LockScope(2), 1);
+        var p = new MenuPlayer(Boot.ToMenu(prefs));
+        p.TapHome("Agents");
+        p.TapButton(Shop, "TabScopes");
+        p.Tap(Shop.scopeButtons[2].panelImg!);
+        Assert.Equal(2, PrefInfo.GetScope());
+        return p;
+    }
+
+    [Fact]
+    public void The_scope_tab_fires_a_preview_shot_every_two_and_a_half_seconds_with_the_chosen_scopes_impact()
+    {
+        using var p = OnTheScopeTab();
+        var host = p.Host;
+        var shotSound = Controller.Instance!.gunData.Get(Math.Max(0, MergeController.CurrentGun))!.sfx;
+        // The first shot comes a second after the tab opened, the two taps took 1 s: it has just been fired.
+        Assert.True(host.RunUntil(() => Shop.previewShots >= 1, 1), "the scope tab fired no preview shot");
+        int first = Shop.previewShots;
+        var impact = Shop.ps!;
+        Assert.True(impact.Owner.activeInHierarchy, "the preview's impact did not show");
+        Assert.Same(impact.ps[2], impact.lastPS);
+        Assert.Equal(SelectCharacterPanel.PreviewShot, Shop.aniCharacter2!.CurrentName);
+        Assert.Contains(host.Audio.playedEffects, e => e.clip == shotSound);
+
+        // The scope picture kicks up 30 and comes back to rest.
+        var reticle = Longshot.Engine.UI.RectTransform.On(Shop.scopeImg!.Owner);
+        float rest = 10, highest = rest;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            host.Step();
+            highest = Math.Min(highest, reticle.anchoredPosition.Y);
+        }
+        Assert.InRange(highest, rest - SelectCharacterPanel.RecoilHeight, rest - SelectCharacterPanel.RecoilHeight * 0.98f);
+        Assert.Equal(rest, reticle.anchoredPosition.Y);
+        Assert.Equal(SelectCharacterPanel.PreviewHold, Shop.aniCharacter2.CurrentName);
+
+        // The next shot 2.5 s after the first, not before.
+        host.RunFor(SelectCharacterPanel.PreviewEvery - 0.5 - 0.1);
+        Assert.Equal(first, Shop.previewShots);
+        Assert.True(host.RunUntil(() => Shop.previewShots == first + 1, 0.3), "the second preview shot did not come 2.5 s after the first");
+
+        // Back on the agents' tab the preview stops.
+        p.TapButton(Shop, "TabAgents");
+        host.RunFor(3);
+        Assert.Equal(first + 1, Shop.previewShots);
+    }
+
+    [Theory]
+    [InlineData(false, SelectCharacterPanel.PreviewLoud)]
+    [InlineData(true, SelectCharacterPanel.PreviewQuiet)]
+    public void The_preview_shot_is_quiet_under_another_screen(bool messageOver, float volume)
+    {
+        using var p = OnTheScopeTab();
+        var host = p.Host;
+        var shotSound = Controller.Instance!.gunData.Get(Math.Max(0, MergeController.CurrentGun))!.sfx;
+        Assert.True(host.RunUntil(() => Shop.previewShots >= 1, 1));
+        if (messageOver) MessagePanel.Instance!.SetUp("over the shop", MessagePanel.DefaultTitle, false);
+        host.Audio.playedEffects.Clear();
+        int shots = Shop.previewShots;
+        Assert.True(host.RunUntil(() => Shop.previewShots > shots, 3));
+        var played = host.Audio.playedEffects.Where(e => e.clip == shotSound).ToList();
+        Assert.Single(played);
+        Assert.Equal(volume + Longshot.Game.Services.SoundManager.EffectBoost, played[0].volume, 3);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(1)]
+    public void A_scope_chosen_in_the_shop_is_the_rifles_reticle_and_impact_in_a_mission(int scope)
+    {
+        var prefs = Boot.Welcomed();
+        prefs.SetInt(ProfileKeys.FirstMission, 1);
+        prefs.SetInt(ProfileKeys.FirstKill, 1);
+        prefs.SetInt(ProfileKeys.MissionPanelHandTut, 1);
+        prefs.SetInt(ProfileKeys.LockScope(scope), 1);
+        using var p = new MenuPlayer(Boot.ToMenu(prefs));
+        p.TapHome("Agents");
+        p.TapButton(Shop, "TabScopes");
+        p.Tap(Shop.scopeButtons[scope].panelImg!);
+        p.TapButton(Shop, "Close");
+        Assert.False(Shop.IsOpen);
+
+        Longshot.Tests.Levels.Journey.EnterMission(p.Host, 1);
+        var gun = GunController.Instance!;
+        Assert.Equal(scope, gun.type);
+        Assert.Equal(ScopeCatalogue.ReticleOf(scope), gun.scopeSR!.sprite);
+
+        // The winning shot hits its man: his impact is the chosen scope's.
+        var seen = new HashSet<int>();
+        bool Watch()
+        {
+            foreach (var e in EffectManager.Instance!.list[EffectKinds.Impact])
+                if (e is ShotEffect { lastPS: { } shown } shot) seen.Add(shot.ps.IndexOf(shown));
+            return false;
+        }
+        var outcome = Longshot.Tests.Levels.Journey.PlayLine(p.Host, 1, -1, Watch);
+        // The deciding shot's impact is still in the air when the win is told.
+        Watch();
+        Assert.True(outcome.decided && outcome.loss == null, outcome.ToString());
+        Assert.Equal(new[] { scope }, seen.ToArray());
+    }
+
+    [Fact]
+    public void Every_agent_and_every_scope_has_a_picture_of_its_own()
+    {
+        var art = Longshot.Engine.Art.SpriteCatalog.Load(Longshot.Engine.Testing.GameHost.FindContentRoot());
+        var portraits = Enumerable.Range(0, CharacterCatalogue.Count).Select(GiftPayout.PortraitOf).ToList();
+        var scopes = Enumerable.Range(0, ScopeCatalogue.Count).Select(GiftPayout.ScopePicture).ToList();
+        foreach (var name in portraits.Concat(scopes)) Assert.True(art.Contains(name), $"no art '{name}'");
+        Assert.Equal(portraits.Count, portraits.Distinct().Count());
+        Assert.Equal(scopes.Count, scopes.Distinct().Count());
+    }
 }

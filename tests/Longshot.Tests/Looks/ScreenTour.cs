@@ -39,6 +39,7 @@ public static class ScreenTour
         nameof(SettingsPageSettings), nameof(SettingsPageLanguages), nameof(SettingsPageRate), nameof(SettingsPageRateFeedback),
         nameof(SettingsPageQuit), nameof(AdvertsPageArmory), nameof(AdvertsPageModes), nameof(AdvertsPageCity), nameof(AdvertsPageBanner),
         nameof(GiftPageCalendar), nameof(GiftPageWheel), nameof(GiftPageSpinning), nameof(GiftPageAgents), nameof(GiftPageScopes),
+        nameof(GiftPagePick),
     ];
 
     /// <summary>Shows each screen in <paramref name="language"/> and lets <paramref name="look"/> look at it.</summary>
@@ -61,6 +62,10 @@ public static class ScreenTour
         using var p = new FirstMinutesPlayer(language, new ChosenRandom { value = 0.9f });
         var menu = p.Host;
         var guide = FirstMinutesPlayer.Guide;
+        Assert.True(menu.RunUntil(() => FirstMinutesPlayer.Picker.IsOpen, 3));
+        menu.RunFor(0.5);
+        look("agent pick of a new player", menu);
+        p.PickTheAgent();
         Assert.True(menu.RunUntil(() => guide.startBtn!.activeInHierarchy, 6));
         look("home of a new player", menu);
         p.TapGuideButton();

@@ -39,6 +39,7 @@ public sealed class FirstMinutesPlayer : IDisposable
 
     public static Home Home => Home.Instance!;
     public static TutorialPanel Guide => TutorialPanel.Instance!;
+    public static Longshot.Game.Progression.Gifts.RandomCharacterPanel Picker => Longshot.Game.Progression.Gifts.RandomCharacterPanel.Instance!;
 
     // ---- taps -----------------------------------------------------------------------------------------
 
@@ -105,6 +106,15 @@ public sealed class FirstMinutesPlayer : IDisposable
     }
 
     // ---- the screens of the first minutes ---------------------------------------------------------------
+
+    /// <summary>PICK on the new player's agent pick, and the pick run to its end: the welcome is up.</summary>
+    public void PickTheAgent()
+    {
+        Assert.True(Host.RunUntil(() => Picker.IsOpen, 3), "no agent pick for the new player");
+        TapButton(Picker, "Pick");
+        Assert.True(Host.RunUntil(() => Picker.isDone, 10), "the agent pick never ended");
+        Assert.True(Host.RunUntil(() => Guide.IsOpen, 3), "no welcome after the agent pick");
+    }
 
     /// <summary>The guide's button (START on the welcome, OK on a lesson), once the guide has said it all.</summary>
     public void TapGuideButton()

@@ -18,8 +18,12 @@ public sealed class FirstMinutesTests
         var home = FirstMinutesPlayer.Home;
         var profile = p.Profile;
 
-        // The very first screen: the city under the cover, the tutorial's character, the guide's welcome.
+        // The very first screen: the city under the cover and the agent pick over it; the pick, then the guide's welcome.
         Assert.True(home.maskObj!.activeInHierarchy, "no cover over the new player's home screen");
+        Assert.True(FirstMinutesPlayer.Picker.IsOpen, "no agent pick on the new player's first screen");
+        Assert.False(home.characterActive, "the character stood on the stage before the pick");
+        p.PickTheAgent();
+        Assert.True(home.maskObj.activeInHierarchy, "the cover went with the pick");
         Assert.Equal(Home.Lesson.Welcome, home.ShowingLesson);
         Assert.Equal(Home.TutorialCharacter, profile.GetInt(ProfileKeys.Character, -1));
         Assert.Equal(1, profile.GetInt(ProfileKeys.Lock(Home.TutorialCharacter), 0));
@@ -107,7 +111,11 @@ public sealed class FirstMinutesTests
             WayOn("the home screen after " + after);
         }
 
-        // The welcome keeps the back key; its START is the way on.
+        // The agent pick keeps the back key; its PICK is the way on. So does the welcome; its START is the way on.
+        WayOn("the agent pick");
+        p.BackKey();
+        Assert.True(FirstMinutesPlayer.Picker.IsOpen, "the back key closed the agent pick");
+        p.PickTheAgent();
         WayOn("the welcome");
         p.BackKey();
         Assert.Equal(Home.Lesson.Welcome, home.ShowingLesson);

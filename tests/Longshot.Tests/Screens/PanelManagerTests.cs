@@ -124,7 +124,8 @@ public class PanelManagerTests : IDisposable
         Assert.NotNull(DailyGiftPanel.Instance);
         Assert.NotNull(SpinPanel.Instance);
         Assert.NotNull(SelectCharacterPanel.Instance);
-        Assert.Equal(43, PanelManager.Instance!.panels.Count);
+        Assert.NotNull(RandomCharacterPanel.Instance);
+        Assert.Equal(44, PanelManager.Instance!.panels.Count);
         Assert.True(PanelManager.Instance.IsEverythingClosed());
         Assert.DoesNotContain(host.Log.lines, l => l.level == LogLevel.Error);
     }

@@ -16,11 +16,13 @@ public static class GiftPayout
     public const long EveryAgentGems = 500;
     public const string PortraitSprite = "ui/agent";
 
-    public static string PortraitOf(int character) => PortraitSprite;
+    /// <summary>Agent <paramref name="character"/>'s portrait: the head and shoulders in that agent's own skin ("ui/agent_04" for agent 3).</summary>
+    public static string PortraitOf(int character) => "ui/agent_" + CharacterCatalogue.SkinOf(Math.Clamp(character, 0, CharacterCatalogue.Count - 1));
 
     public static string RandomPortrait(World world) => PortraitOf(world.Services.Random.Range(0, 5));
 
-    public static string ScopePicture(int scope) => ScopeCatalogue.ReticleOf(scope);
+    /// <summary>Scope <paramref name="scope"/> as an icon: its reticle, drawn bold on a lens, for tiles and announcements.</summary>
+    public static string ScopePicture(int scope) => "ui/scope_" + Math.Clamp(scope, 0, ScopeCatalogue.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static void Pay(World world, FreeAdReward_Pack pack, SceneObject? from, DailyGiftPanel? panel)
     {

@@ -21,6 +21,14 @@ public sealed class SelectCharacterPanel : Panel
     public const int AgentsTab = 1, ScopesTab = 0;
     public const int RouletteSteps = 34, AgentFlash = 5, ScopeFlash = 6, AdvertGems = 100;
     public const float FirstDelay = 0.02f, DelayGrowth = 0.24f, LongestDelay = 0.4f;
+    /// <summary>The scope tab's preview fires every so many seconds, the first time a second after the tab opens.</summary>
+    public const float PreviewEvery = 2.5f, PreviewFirst = 1f;
+    /// <summary>The preview shot is this loud over the bare shop, and this quiet under another screen.</summary>
+    public const float PreviewLoud = 0.6f, PreviewQuiet = 0.1f;
+    /// <summary>The scope picture kicks up this far (canvas units) and back, over half a turn of a sine in steps of π/15 a frame.</summary>
+    public const float RecoilHeight = 30f, RecoilStep = MathF.PI / 15f;
+    /// <summary>The firing figure of the scope tab: its shot, then the gun held up.</summary>
+    public const string PreviewShot = "shoot_short", PreviewHold = "idle_short";
 
     public static SelectCharacterPanel? Instance => World.Current?.Instances.Get<SelectCharacterPanel>();
 
@@ -33,6 +41,19 @@ public sealed class SelectCharacterPanel : Panel
     public ShopItemButton? currentButton, currentScopeButton;
     public Image? scopeImg;
     public int currentTab = AgentsTab;
+    /// <summary>The figure that fires in the scope tab's preview.</summary>
+    public SkeletonAnimation? aniCharacter2;
+    /// <summary>The scope preview's impacts, one per scope, drawn over the lens.</summary>
+    public Gameplay.Effects.ShotEffect? ps;
+    /// <summary>Seconds to the scope preview's next shot.</summary>
+    public float timer = PreviewFirst;
+    /// <summary>Preview shots fired since the shop was built (what the scope tab has shown).</summary>
+    public int previewShots;
+    /// <summary>The recoil's angle; at π or more the scope picture is at rest.</summary>
+    public float recoil = MathF.PI;
+    Vector2 _scopeRest;
+    int _layer;
+    Vector2 _lensCentre;
     /// <summary>A roulette runs: every tap and the back key wait for it.</summary>
     public bool rolling;
 
@@ -64,7 +85,10 @@ public sealed class SelectCharacterPanel : Panel
         currentScopeButton = scopeButtons.Count > s ? scopeButtons[s] : null;
         Preview(c);
         if (scopeImg != null) scopeImg.sprite = ScopeCatalogue.ReticleOf(s);
+        if (aniCharacter2 != null && !aniCharacter2.SetSkin(CharacterCatalogue.SkinOf(c))) DB.LogError($"Shop: the scope preview has no skin '{CharacterCatalogue.SkinOf(c)}'");
+        bool wasOpen = IsOpen;
         Show();
+        if (!wasOpen) timer = PreviewFirst;
         HomeQuitGuard.Set(true);
         OpenTab(currentTab);
         UpdateCharacterPrice();
@@ -74,6 +98,7 @@ public sealed class SelectCharacterPanel : Panel
     public void OpenTab(int index)
     {
         if (rolling) return;
+        if (index == ScopesTab && (currentTab != ScopesTab || !IsOpen)) timer = PreviewFirst;
         currentTab = index;
         for (int i = 0; i < tabButtons.Count; i++)
         {
@@ -115,6 +140,7 @@ public sealed class SelectCharacterPanel : Panel
             {
                 PrefInfo.SetCharacter(button.index);
                 MenuController.Instance?.home?.shooter?.Character.SetCharacter(button.index);
+                aniCharacter2?.SetSkin(CharacterCatalogue.SkinOf(button.index));
             }
         }
         if (button.isScope) { if (scopeImg != null) scopeImg.sprite = ScopeCatalogue.ReticleOf(button.index); }
@@ -189,7 +215,7 @@ public sealed class SelectCharacterPanel : Panel
         if (!picked.isScope) MenuController.Instance?.home?.shooter?.Character.SetCharacter(picked.index);
         UpdateCharacterPrice();
         UpdateScopePrice();
-        NewItemPanel.Instance?.SetUp(picked.isScope ? ScopeCatalogue.ReticleOf(picked.index) : GiftPayout.PortraitOf(picked.index),
+        NewItemPanel.Instance?.SetUp(picked.isScope ? GiftPayout.ScopePicture(picked.index) : GiftPayout.PortraitOf(picked.index),
             World.Texts.Get(picked.isScope ? "/Common/NewScopeText" : "/Common/NewcaptainText"));
         World.Services.Analytics.LogEvent((picked.isScope ? "Panel_SKINSHOP_SCOPE" : "Panel_SKINSHOP_CHARACTER") + LevelLabel.Of(picked.index + 1));
     }
@@ -205,6 +231,87 @@ public sealed class SelectCharacterPanel : Panel
             SoundManager.Instance?.PlaySFX(SFX.spinCoin, 1f);
             World.Services.Analytics.LogEvent("CHARACTERSHOP_REWARDGEM");
         });
+    }
+
+    // ---- the scope tab's preview -------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (!IsOpen || currentTab != ScopesTab || bulletTabObj is not { activeInHierarchy: true }) return;
+        Recoil();
+        if (timer > 0)
+        {
+            timer -= World.Time.unscaledDeltaTime;
+            return;
+        }
+        timer = PreviewEvery;
+        FirePreview();
+    }
+
+    /// <summary>One preview shot: the scope's impact over the lens, the player's gun, the kick, the figure firing.</summary>
+    void FirePreview()
+    {
+        previewShots++;
+        int scope = currentScopeButton?.index ?? Math.Clamp(PrefInfo.GetScope(), 0, ScopeCatalogue.Count - 1);
+        if (Impact() is { } impact)
+        {
+            var camera = World.Camera;
+            var at = camera.ScreenToWorld(UIVisual.Of(Owner).Apply(_lensCentre));
+            impact.Active(new Vector3(at.X, at.Y, 0), scope);
+        }
+        var gun = Controller.Instance?.gunData.Get(Math.Max(0, MergeController.CurrentGun));
+        SoundManager.Instance?.PlaySFX(gun?.sfx, OnlyScreenOpen() ? PreviewLoud : PreviewQuiet);
+        recoil = 0;
+        if (aniCharacter2 != null)
+        {
+            aniCharacter2.SetAnimation(0, PreviewShot, false);
+            aniCharacter2.AddAnimation(0, PreviewHold, true, 0);
+        }
+    }
+
+    /// <summary>One step of the scope picture's kick a frame: up by 30·sin(a) and back as a goes from 0 to π.</summary>
+    void Recoil()
+    {
+        if (scopeImg == null) return;
+        var rt = RectTransform.On(scopeImg.Owner);
+        if (recoil >= MathF.PI)
+        {
+            rt.anchoredPosition = _scopeRest;
+            return;
+        }
+        rt.anchoredPosition = _scopeRest - new Vector2(0, RecoilHeight * MathF.Sin(recoil));
+        recoil += RecoilStep;
+    }
+
+    /// <summary>No screen but this one is open: the preview is heard as it is, otherwise it stays quiet.</summary>
+    bool OnlyScreenOpen()
+    {
+        if (PanelManager.Instance is not { } manager) return true;
+        var all = manager.panels;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] != this && all[i].Owner.activeSelf) return false;
+        return true;
+    }
+
+    /// <summary>The shop's own copy of the impacts, drawn on the shop's layer over the lens; made the first time it is wanted.</summary>
+    Gameplay.Effects.ShotEffect? Impact()
+    {
+        if (ps != null && !ps.Owner.IsDestroyed) return ps;
+        var pool = Gameplay.Effects.EffectManager.Instance;
+        if (pool == null || pool.templates.Count <= Gameplay.Effects.EffectKinds.Impact) return null;
+        var copy = World.Instantiate(pool.templates[Gameplay.Effects.EffectKinds.Impact], pool.Owner);
+        copy.SetActive(false);
+        // Twice the size it is in a level, where the scope's zoom enlarges it.
+        copy.localScale = new Vector3(2, 2, 1);
+        var systems = new List<Engine.Particles.ParticleSystem>();
+        copy.CollectComponents(systems, includeInactive: true);
+        foreach (var system in systems)
+        {
+            system.sortingLayer = _layer;
+            system.sortingOrder = PanelBuilder.ContentOrder + 3;
+        }
+        ps = copy.GetComponent<Gameplay.Effects.ShotEffect>();
+        return ps;
     }
 
     public override void Close()
@@ -305,6 +412,23 @@ public sealed class SelectCharacterPanel : Panel
         lensImg.sortingOrder = PanelBuilder.ContentOrder;
         lensImg.raycastTarget = false;
         panel.scopeImg = Armory.ArmoryWidgets.Picture(lens, "Reticle", new Vector2(0.5f, 0), new Vector2(440, 440), new Vector2(0, 10), layer, PanelBuilder.ContentOrder + 1);
+        panel._scopeRest = new Vector2(0, 10);
+        panel._layer = layer;
+        panel._lensCentre = origin + new Vector2(Size.X * 0.5f, 270 + 230);
+        // The agent who fires the preview shots, at the lens's left.
+        var shooterObj = new SceneObject(world, "Shooter", scopes);
+        var shooter = shooterObj.AddComponent<SkeletonAnimation>();
+        shooter.rig = "agent";
+        shooter.skin = CharacterCatalogue.SkinOf(Home.TutorialCharacter);
+        shooter.startAnimation = PreviewHold;
+        shooter.useUnscaledTime = true;
+        shooter.sortingLayer = layer;
+        shooter.sortingOrder = PanelBuilder.ContentOrder + 2;
+        var shooterPin = shooterObj.AddComponent<CanvasFigure>();
+        shooterPin.figure = shooter;
+        shooterPin.feet = origin + new Vector2(170, 730);
+        shooterPin.height = 300;
+        panel.aniCharacter2 = shooter;
         for (int i = 0; i < ScopeCatalogue.Count; i++)
             panel.scopeButtons.Add(Item(scopes, panel, true, i, new Vector2(130 + (i % 3) * 250, 770 + (i / 3) * 200), new Vector2(200, 180), layer));
         panel.gemScopePriceText = PanelBuilder.Label(scopes, "", new Vector2(60, 1170), new Vector2(Size.X - 120, 70), 52, Theme.Gem, layer);

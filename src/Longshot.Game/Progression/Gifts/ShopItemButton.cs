@@ -33,7 +33,10 @@ public sealed class ShopItemButton : Component
             panelImg.color = selected ? Theme.Dusk : Theme.Panel;
             panelImg.outlineColor = selected ? Theme.Gold : Theme.Outline;
         }
-        Owner.localScale = selected ? new System.Numerics.Vector3(1.05f, 1.05f, 1) : System.Numerics.Vector3.One;
+        // Drawn larger through the button's group (the layout scales nothing itself).
+        float scale = selected ? 1.05f : 1f;
+        Owner.localScale = new System.Numerics.Vector3(scale, scale, 1);
+        UIGroup.On(Owner).scale = scale;
         inUseObj?.SetActive(inUse);
         lockMask?.Owner.SetActive(locked);
     }

@@ -6,7 +6,7 @@ namespace Longshot.Game.UI.Gallery;
 /// <summary>Opens one of the reward screens a moment after its page appears, with the gallery's profile set for it.</summary>
 public sealed class GiftDemo : Component
 {
-    public enum Show { CalendarDayThree, Wheel, WheelSpinning, AgentsAfterDraw, Scopes }
+    public enum Show { CalendarDayThree, Wheel, WheelSpinning, AgentsAfterDraw, Scopes, AgentPick }
 
     public const double OpenAfterSeconds = 0.5;
 
@@ -53,6 +53,14 @@ public sealed class GiftDemo : Component
                 {
                     shop.currentTab = SelectCharacterPanel.ScopesTab;
                     shop.SetUp();
+                }
+                break;
+            case Show.AgentPick:
+                // Pressed at once, so a screenshot a few seconds on catches the chosen card on its way to the middle.
+                if (RandomCharacterPanel.Instance is { } picker)
+                {
+                    picker.SetUp();
+                    picker.Pick();
                 }
                 break;
         }

@@ -30,6 +30,8 @@ public abstract class GiftPage : IGalleryPage
         SoundLibrary.Build(world, root);
         PanelSet.Build(stage);
         Progression.RewardEffect.Create(stage);
+        // The effects the screens play (the scope tab's impacts).
+        new SceneObject(world, "Effects", root).AddComponent<Gameplay.Effects.EffectManager>();
         root.AddComponent(new GiftDemo { shows = Shows });
     }
 }

@@ -143,6 +143,7 @@ public sealed class Home : Component
             tut.playNow = PlayNow;
             tut.enableHomeCharacter = () => EnableCharacter(true);
             tut.isMergePopUpOpen = static () => MergePopUp.Instance is { IsVisible: true };
+            tut.closeCharacterPicker = static () => Progression.Gifts.RandomCharacterPanel.Instance?.Hide();
             playTutObj ??= tut.tutPlayImg;
         }
         armoryObj ??= ArmoryScreen.Instance?.Owner;
@@ -239,6 +240,7 @@ public sealed class Home : Component
     {
         if (!Owner.activeSelf) return;
         presentBox?.Deactive();
+        Progression.Gifts.RandomCharacterPanel.Instance?.Hide();
         CloseHomeLesson();
         Deactive();
     }
@@ -316,18 +318,30 @@ public sealed class Home : Component
     public void OpenHelp() => HowToMergePanel.Instance?.SetUp(false);
 
     /// <summary>
-    /// The new player's character pick. The picker screen comes with the character screens; until then the pick
-    /// gives what the tutorial's pick always gives, character 3, chosen and unlocked, and the welcome follows.
+    /// The new player's character pick: the picker's cards, whose PICK always gives character 3, chosen and
+    /// unlocked; the agent then stands on the stage and the guide's welcome follows. A welcome put away before
+    /// its START comes back without a second pick.
     /// </summary>
     public void OpenCharacterPicker()
     {
-        PrefInfo.SetCharacter(TutorialCharacter);
-        PrefInfo.SetUnlocked(TutorialCharacter, true);
-        shooter?.Character.SetCharacter(TutorialCharacter);
+        if (Progression.Gifts.RandomCharacterPanel.Instance is not { } picker) return;
+        if (picker.IsOpen) return;
+        if (picker.isDone && PrefInfo.GetCharacter() == TutorialCharacter && PrefInfo.IsUnlocked(TutorialCharacter))
+        {
+            PickedAgent();
+            TutorialPanel.Instance?.PickAgentTutorial();
+            return;
+        }
+        picker.onPicked = PickedAgent;
+        picker.SetUp();
+    }
+
+    /// <summary>The pick has given its agent: it stands on the stage, and the welcome is the home screen's lesson.</summary>
+    void PickedAgent()
+    {
+        shooter?.Character.SetCharacter(PrefInfo.GetCharacter());
         EnableCharacter(true);
-        if (TutorialPanel.Instance is not { } tut) return;
-        tut.PickAgentTutorial();
-        _lesson = Lesson.Welcome;
+        if (TutorialPanel.Instance != null) _lesson = Lesson.Welcome;
     }
 
     // ---- the spin and the reminder ------------------------------------------------------------------

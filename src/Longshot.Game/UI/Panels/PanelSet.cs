@@ -45,6 +45,7 @@ public static class PanelSet
         Progression.Gifts.DailyGiftPanel.Create(holder);
         Progression.Gifts.SpinPanel.Create(holder);
         Progression.Gifts.SelectCharacterPanel.Create(holder);
+        Progression.Gifts.RandomCharacterPanel.Create(holder);
         Armory.SupplyBoxPanel.Create(holder);
         Armory.WeaponAdvancePanel.Create(holder);
         Armory.NewItemPanel.Create(holder);
