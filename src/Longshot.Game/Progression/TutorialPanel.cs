@@ -419,7 +419,9 @@ public sealed class TutorialPanel : Panel
         button.onClick.Add(panel.Skip);
 
         var play = Pointer(root, "TutPlay", new Vector2(Canvas.Width * 0.5f, 1560), layer, null);
-        var you = Pointer(root, "You", new Vector2(Canvas.Width * 0.5f, 860), layer, "Tut/You");
+        // Over the head of the agent on the home stage.
+        var stage = UI.Menu.HomeLayout.StageRect;
+        var you = Pointer(root, "You", new Vector2(stage.x + stage.width * Gameplay.Home.HomeStage.CharacterAcross, 690), layer, "Tut/You");
 
         PanelBuilder.Animate(root);
         root.AddComponent(panel);

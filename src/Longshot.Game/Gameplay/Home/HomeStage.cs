@@ -25,6 +25,8 @@ internal static class HomeStage
     public const int RopeLinks = 8;
     public const float LinkMass = 0.3f, PinataMass = 12f;
     public const float CharacterSize = 1.35f;
+    /// <summary>Where the agent's feet stand, in parts of the stage's width and height: clear of the round entries down its left edge.</summary>
+    public const float CharacterAcross = 0.31f, CharacterFeet = 0.875f;
     /// <summary>How far past the area the backdrop is drawn, in world units, for the shakes.</summary>
     public const float Bleed = 100f / UnitPixels;
     const float UnitPixels = Canvas.Height / (2f * Camera.DefaultHalfHeight);
@@ -229,8 +231,7 @@ internal static class HomeStage
     static MainCharacter BuildCharacter(HomeShooter shooter, SceneObject stage, Pinata pinata, ShotTrails trails)
     {
         var world = shooter.World;
-        // Clear of the round entries down the stage's left edge.
-        var feet = shooter.WorldAt(0.31f, 0.875f);
+        var feet = shooter.WorldAt(CharacterAcross, CharacterFeet);
         var obj = new SceneObject(world, "Character", stage);
         obj.SetActive(false);
         var figure = new SceneObject(world, "Figure", obj) { localPosition = new Vector3(feet, 0) };
