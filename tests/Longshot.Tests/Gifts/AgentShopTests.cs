@@ -51,6 +51,26 @@ public sealed class AgentShopTests
         Assert.Equal(MainCharacterSkin(), CharacterCatalogue.SkinOf(gained[0]));
     }
 
+    /// <summary>Real seconds from DRAW to the prize, with the display drawing a frame every <paramref name="frame"/> seconds.</summary>
+    static double RouletteSeconds(float frame)
+    {
+        using var p = Player(5000);
+        p.Host.frameTime = frame;
+        p.TapButton(Shop, "Draw");
+        double start = p.Host.World.Time.realtime;
+        Assert.True(p.Host.RunUntil(() => !Shop.rolling, 20), "the roulette never ended");
+        return p.Host.World.Time.realtime - start;
+    }
+
+    [Fact]
+    public void The_draw_takes_a_few_seconds_on_a_slow_display_as_on_a_fast_one()
+    {
+        double fast = RouletteSeconds(1f / 144), slow = RouletteSeconds(1f / 20);
+        Assert.InRange(fast, 2.5, 4);
+        // A slow display only rounds each wait up to its frames.
+        Assert.InRange(slow - fast, 0, 34 / 20.0);
+    }
+
     static string MainCharacterSkin() => MenuPlayer.Home.shooter!.Character.ani!.skin;
 
     [Fact]

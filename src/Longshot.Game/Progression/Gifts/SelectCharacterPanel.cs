@@ -20,7 +20,7 @@ public sealed class SelectCharacterPanel : Panel
     public static readonly Vector2 Size = new(980, 1620);
     public const int AgentsTab = 1, ScopesTab = 0;
     public const int RouletteSteps = 34, AgentFlash = 5, ScopeFlash = 6, AdvertGems = 100;
-    public const float FirstDelay = 0.02f, DelayGrowth = 0.24f, LongestDelay = 0.4f;
+    public const float FirstDelay = 0.02f, DelayGrowth = 0.24f, LongestDelay = 0.4f, NominalFrame = 1f / 60;
     /// <summary>The scope tab's preview fires every so many seconds, the first time a second after the tab opens.</summary>
     public const float PreviewEvery = 2.5f, PreviewFirst = 1f;
     /// <summary>The preview shot is this loud over the bare shop, and this quiet under another screen.</summary>
@@ -199,7 +199,9 @@ public sealed class SelectCharacterPanel : Panel
             foreach (var b in list) b.UnSelect();
             list[random.Range(0, Math.Min(flash, list.Count))].FakeSelect();
             SoundManager.Instance?.PlaySFX(SFX.beep, 0.6f);
-            delay = MathF.Min(delay + DelayGrowth * World.Time.unscaledDeltaTime, LongestDelay);
+            // Grown by a frame of 60 a second whatever the display runs at, so the draw takes its three
+            // seconds or so on every machine (at 25 frames a second it dragged on for seven).
+            delay = MathF.Min(delay + DelayGrowth * NominalFrame, LongestDelay);
             yield return Wait.RealSeconds(delay);
         }
         rolling = false;
