@@ -40,7 +40,6 @@ public sealed class GameLoader : Component
         operation = World.Scenes.LoadSceneAsync(GameBootstrap.MenuSceneIndex);
         operation.allowSceneActivation = false;
         SetBar(0f);
-        yield return Wait.Frame;
         ReadFirstCity();
         double timer = 0;
         while (operation.progress < 0.9f)
