@@ -17,6 +17,14 @@ static class Cloner
     static readonly Func<object, object> ShallowClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
+    /// <summary>Works out the copy plans of <paramref name="componentTypes"/> (and of the plain data their fields hold) ahead of the first copy.</summary>
+    public static void Prepare(IEnumerable<Type> componentTypes)
+    {
+        foreach (var type in componentTypes)
+            foreach (var f in PlanOf(type))
+                if (IsPlainData(f.FieldType)) DataPlanOf(f.FieldType);
+    }
+
     public static SceneObject Clone(World world, SceneObject template, SceneObject? parent) => Clone(world, template, parent, out _);
 
     /// <summary>The copy, and what each object and component of the original became in it.</summary>
