@@ -4,6 +4,7 @@ using Longshot.Engine.Audio;
 using Longshot.Engine.Core;
 using Longshot.Engine.Platform;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Core;
 using Raylib_cs;
 
 namespace Longshot.Desktop;
@@ -28,6 +29,7 @@ public sealed class FrameLoop
     readonly IClock _clock;
     readonly ShutdownSignal _signal;
     readonly RenderList _list = new();
+    readonly StartupTimeline _timeline;
 
     public FrameLoop(World world, RaylibInput input, MixerAudioOutput? audio, CanvasRenderer renderer, HostOptions options,
         ProfilePaths paths, ILogSink log, IClock clock, ShutdownSignal signal)
@@ -41,6 +43,7 @@ public sealed class FrameLoop
         _log = log;
         _clock = clock;
         _signal = signal;
+        _timeline = new StartupTimeline(log);
     }
 
     /// <summary>Runs until the end; the exit code (0, or 1 when a requested screenshot could not be saved).</summary>
@@ -67,7 +70,9 @@ public sealed class FrameLoop
             _input.SetLetterbox(box);
             _renderer.FitArt(box.Scale);
 
+            long frameStart = Stopwatch.GetTimestamp();
             _world.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            if (!_timeline.Done && _world.Instances.Get<GameController>() is { lastRequest: not null }) _timeline.LevelAsked(frameStart);
             _audio?.Update();
             if (_world.QuitRequested) { _log.Write(LogLevel.Info, "The game asked to quit"); break; }
 
@@ -90,6 +95,7 @@ public sealed class FrameLoop
             GameWindow.BeginWindowUnits();
             _renderer.Present(box);
             Raylib.EndDrawing();
+            if (!_timeline.Done) _timeline.FrameShown(_world.Instances.Get<GameController>()?.isLevelMapActive?.Invoke() == true);
 
             if (framesDone) { _log.Write(LogLevel.Info, $"Ran {frames} frames"); break; }
         }

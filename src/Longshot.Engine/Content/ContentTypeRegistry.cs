@@ -31,5 +31,14 @@ public sealed class ContentTypeRegistry
 
     public IEnumerable<string> Names => _types.Keys;
 
+    /// <summary>Every registered component type.</summary>
+    public IEnumerable<Type> Types
+    {
+        get
+        {
+            foreach (var (type, _) in _types.Values) yield return type;
+        }
+    }
+
     public int Count => _types.Count;
 }

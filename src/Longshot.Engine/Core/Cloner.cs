@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Longshot.Engine.Core;
@@ -12,10 +11,19 @@ namespace Longshot.Engine.Core;
 /// </summary>
 static class Cloner
 {
-    static readonly Dictionary<Type, FieldPlan[]> PlanCache = new();
-    static readonly Dictionary<Type, FieldPlan[]> DataPlanCache = new();
+    static readonly Dictionary<Type, FieldInfo[]> PlanCache = new();
+    static readonly Dictionary<Type, FieldInfo[]> DataPlanCache = new();
+    static readonly Dictionary<Type, Func<int, IList>> ListMakers = new();
     static readonly Func<object, object> ShallowClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
+
+    /// <summary>Works out the copy plans of <paramref name="componentTypes"/> (and of the plain data their fields hold) ahead of the first copy.</summary>
+    public static void Prepare(IEnumerable<Type> componentTypes)
+    {
+        foreach (var type in componentTypes)
+            foreach (var f in PlanOf(type))
+                if (IsPlainData(f.FieldType)) DataPlanOf(f.FieldType);
+    }
 
     public static SceneObject Clone(World world, SceneObject template, SceneObject? parent) => Clone(world, template, parent, out _);
 
@@ -69,9 +77,9 @@ static class Cloner
         Func<object, object>? remap = null;
         foreach (var f in PlanOf(original.GetType()))
         {
-            var value = f.get(original);
+            var value = f.GetValue(original);
             if (value == null) continue;
-            f.set(clone, CopyValue(value, remap ??= Remap, data));
+            f.SetValue(clone, CopyValue(value, remap ??= Remap, data));
         }
     }
 
@@ -88,6 +96,8 @@ static class Cloner
             case Array array:
             {
                 var copy = (Array)array.Clone();
+                // Numbers, vectors and other values are copied by the clone; only references need a look.
+                if (array.GetType().GetElementType()!.IsValueType) return copy;
                 for (int i = 0; i < copy.Length; i++)
                 {
                     var e = copy.GetValue(i);
@@ -97,7 +107,7 @@ static class Cloner
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var copy = ListMaker(value.GetType())(list.Count);
                 foreach (var e in list) copy.Add(e == null || e.GetType().IsValueType ? e : CopyValue(e, remap, data));
                 return copy;
             }
@@ -118,22 +128,22 @@ static class Cloner
         data[value] = copy;
         foreach (var f in DataPlanOf(value.GetType()))
         {
-            var v = f.get(value);
+            var v = f.GetValue(value);
             if (v == null || v.GetType().IsValueType) continue;
-            f.set(copy, CopyValue(v, remap, data));
+            f.SetValue(copy, CopyValue(v, remap, data));
         }
         return copy;
     }
 
-    static FieldPlan[] DataPlanOf(Type type)
+    static FieldInfo[] DataPlanOf(Type type)
     {
         lock (DataPlanCache)
         {
             if (DataPlanCache.TryGetValue(type, out var plan)) return plan;
-            var list = new List<FieldPlan>();
+            var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (MayNeedCopy(f.FieldType)) list.Add(new FieldPlan(Getter(f), Setter(f)));
+                    if (MayNeedCopy(f.FieldType)) list.Add(f);
             plan = list.ToArray();
             DataPlanCache[type] = plan;
             return plan;
@@ -142,19 +152,20 @@ static class Cloner
 
     /// <summary>
     /// What copying a component of one type takes, worked out once per type: the fields a game component
-    /// declares (not the engine's own bookkeeping) that may hold something to remap or copy, each with a
-    /// compiled getter and setter. The shallow copy has already copied the rest: numbers, flags, vectors,
-    /// colours, strings, delegates and any other value that can never point into a scene tree.
+    /// declares (not the engine's own bookkeeping) that may hold something to remap or copy. The shallow copy
+    /// has already copied the rest: numbers, flags, vectors, colours, strings, delegates and any other value
+    /// that can never point into a scene tree. The fields are read and written through reflection, which the
+    /// runtime does by the field's offset: nothing is compiled for a type the first time a level copies it.
     /// </summary>
-    static FieldPlan[] PlanOf(Type type)
+    static FieldInfo[] PlanOf(Type type)
     {
         lock (PlanCache)
         {
             if (PlanCache.TryGetValue(type, out var plan)) return plan;
-            var list = new List<FieldPlan>();
+            var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (MayNeedCopy(f.FieldType)) list.Add(new FieldPlan(Getter(f), Setter(f)));
+                    if (MayNeedCopy(f.FieldType)) list.Add(f);
             plan = list.ToArray();
             PlanCache[type] = plan;
             return plan;
@@ -173,22 +184,18 @@ static class Cloner
         return true;
     }
 
-    static Func<object, object?> Getter(FieldInfo f)
+    /// <summary>An empty list of <paramref name="listType"/> (a <c>List&lt;T&gt;</c>) with room for a count, made without reflection's invoke.</summary>
+    static Func<int, IList> ListMaker(Type listType)
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        var read = Expression.Field(Expression.Convert(target, f.DeclaringType!), f);
-        return Expression.Lambda<Func<object, object?>>(Expression.Convert(read, typeof(object)), target).Compile();
+        lock (ListMakers)
+        {
+            if (ListMakers.TryGetValue(listType, out var make)) return make;
+            make = typeof(Cloner).GetMethod(nameof(NewList), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(listType.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>();
+            ListMakers[listType] = make;
+            return make;
+        }
     }
 
-    static Action<object, object> Setter(FieldInfo f)
-    {
-        var target = Expression.Parameter(typeof(object), "target");
-        var value = Expression.Parameter(typeof(object), "value");
-        if (f.IsInitOnly)
-            return (o, v) => f.SetValue(o, v); // a readonly field can only be written through reflection
-        var write = Expression.Assign(Expression.Field(Expression.Convert(target, f.DeclaringType!), f), Expression.Convert(value, f.FieldType));
-        return Expression.Lambda<Action<object, object>>(write, target, value).Compile();
-    }
-
-    readonly record struct FieldPlan(Func<object, object?> get, Action<object, object> set);
+    static IList NewList<T>(int capacity) => new List<T>(capacity);
 }

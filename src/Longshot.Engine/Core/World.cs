@@ -442,6 +442,12 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
+    /// Works out how to copy components of <paramref name="componentTypes"/> now rather than on their first
+    /// <see cref="Instantiate(SceneObject, SceneObject?)"/>; safe from any thread.
+    /// </summary>
+    public static void PrepareCopies(IEnumerable<Type> componentTypes) => Cloner.Prepare(componentTypes);
+
+    /// <summary>
     /// Deep-copies a tree under <paramref name="parent"/> (or at the root of the active scene):
     /// components are cloned field by field and references inside the copied tree point to the copies.
     /// </summary>

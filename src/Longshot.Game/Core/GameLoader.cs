@@ -40,6 +40,7 @@ public sealed class GameLoader : Component
         operation = World.Scenes.LoadSceneAsync(GameBootstrap.MenuSceneIndex);
         operation.allowSceneActivation = false;
         SetBar(0f);
+        ReadFirstCity();
         double timer = 0;
         while (operation.progress < 0.9f)
         {
@@ -60,6 +61,21 @@ public sealed class GameLoader : Component
         SetBar(1f);
         yield return Wait.RealSeconds(0.2);
         operation.allowSceneActivation = true;
+    }
+
+    /// <summary>
+    /// Reads the level file of the city the player is most likely to open first (the one asked for on the
+    /// command line, else the city of the next mission) while the bar runs, so that neither the first briefing
+    /// nor the first start spends a frame reading and parsing it. A city that is missing or broken is only
+    /// noted here; the level start still reports it as it would have.
+    /// </summary>
+    void ReadFirstCity()
+    {
+        var direct = World.FindObjectOfType<DirectStart>();
+        if (direct is { practice: true }) return;
+        int level = direct?.level ?? Math.Max(1, PrefInfo.GetTotalUnlockedLevel(GameMode.Normal));
+        var mode = direct?.mode ?? GameMode.Normal;
+        _ = World.Scenes.Exists(Controller.GetScene(level, mode));
     }
 
     void SetBar(float value)

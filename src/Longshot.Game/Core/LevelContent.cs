@@ -110,6 +110,8 @@ public static class LevelContent
     public static void RegisterScenes(World world)
     {
         LevelCatalog? catalog = null;
+        // How to copy each level component is worked out on the side while the game boots, not by the first level.
+        _ = Task.Run(() => World.PrepareCopies(CreateRegistry().Types));
         world.Scenes.Resolver = name => (catalog ??= CreateCatalog(world)).SceneFor(name);
     }
 }

@@ -120,6 +120,23 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_owns_its_arrays_of_numbers_and_remaps_lists_held_in_readonly_fields()
+    {
+        var template = W.MakeTemplate(new SceneObject("Guard"));
+        var head = new SceneObject("Head", template);
+        var linker = template.AddComponent<Linker>();
+        linker.weights = [0.25f, 0.75f];
+        linker.watched.Add(head);
+
+        var c = W.Instantiate(template).GetComponent<Linker>()!;
+        c.weights[0] = 9f;
+        Assert.Equal([0.25f, 0.75f], linker.weights);
+        Assert.Equal(0.75f, c.weights[1]);
+        Assert.NotSame(linker.watched, c.watched);
+        Assert.Same(c.Owner.Find("Head"), Assert.Single(c.watched));
+    }
+
+    [Fact]
     public void A_copy_wakes_only_after_its_references_are_wired()
     {
         var template = W.MakeTemplate(new SceneObject("T"));

@@ -35,4 +35,6 @@ public sealed class Linker : Component
     public SceneObject?[] array = Array.Empty<SceneObject?>();
     public List<int> numbers = new();
     public int count;
+    public float[] weights = Array.Empty<float>();
+    public readonly List<SceneObject> watched = new();
 }
