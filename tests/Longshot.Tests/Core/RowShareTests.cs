@@ -35,7 +35,7 @@ public sealed class RowShareTests
         Assert.Equal(Enumerable.Range(0, count), shares.Select(s => s.share!.Index).Order());
         // A share without a row of a table would report a theory without data.
         foreach (var table in SharedTables(type))
-            Assert.True(ShareOfRowsAttribute.Rows(type, table.Member).Count() >= count, $"{type.Name}.{table.Member} has fewer rows than its {count} shares");
+            Assert.True(ShareOfRowsAttribute.Rows(type, table.Member).Count >= count, $"{type.Name}.{table.Member} has fewer rows than its {count} shares");
     }
 
     // The dealing itself, on a table of seven rows dealt to three classes, and to a class that forgot its share.

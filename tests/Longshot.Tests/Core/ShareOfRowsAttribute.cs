@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using Xunit.Sdk;
 
@@ -26,12 +27,16 @@ public sealed class ShareOfRowsAttribute(string member) : DataAttribute
             if (i++ % share.Count == share.Index) yield return row;
     }
 
+    // Each table made once for all its shares: the level tables read every level file to be made.
+    static readonly ConcurrentDictionary<(Type, string), object[][]> Tables = new();
+
     /// <summary>Every row of the table, in its order.</summary>
-    public static IEnumerable<object[]> Rows(Type owner, string member)
+    public static IReadOnlyList<object[]> Rows(Type owner, string member) => Tables.GetOrAdd((owner, member), static key =>
     {
+        var (type, name) = key;
         const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.FlattenHierarchy;
-        object? table = owner.GetProperty(member, flags)?.GetValue(null) ?? owner.GetMethod(member, flags, Type.EmptyTypes)?.Invoke(null, null);
-        if (table is not IEnumerable rows) throw new InvalidOperationException($"{owner.Name} has no static table {member}");
-        foreach (var row in rows) yield return (object[])row;
-    }
+        object? table = type.GetProperty(name, flags)?.GetValue(null) ?? type.GetMethod(name, flags, Type.EmptyTypes)?.Invoke(null, null);
+        if (table is not IEnumerable rows) throw new InvalidOperationException($"{type.Name} has no static table {name}");
+        return rows.Cast<object[]>().ToArray();
+    });
 }
