@@ -37,27 +37,32 @@ public abstract class ButtonLabelFitTests
     [ShareOfRows(nameof(Tour))]
     public void Every_button_label_fits_its_button_at_most_of_its_size(string language, string leg)
     {
-        using var metrics = MachineFontMetrics.Find(out var why);
-        Assert.True(metrics != null, why);
-        var faults = new SortedSet<string>(StringComparer.Ordinal);
-        var seen = 0;
-        ScreenTour.Visit(language, leg, (screen, host) =>
+        var looks = ScreenLooks.Of(language, leg);
+        Assert.True(looks.Faces != null, looks.NoFonts);
+        Assert.True(looks.LabelsSeen >= FewestLabels[leg], $"only {looks.LabelsSeen} button labels were found on the screens of the {leg}");
+        Assert.True(looks.LabelFaults.Count == 0, $"{looks.LabelFaults.Count} labels in {language} shrink below {LeastShare:P0} ({looks.Faces}):\n" + string.Join("\n", looks.LabelFaults));
+    }
+
+    /// <summary>
+    /// Adds a line to <paramref name="faults"/> for every button label of the screen that shrinks below
+    /// <see cref="LeastShare"/> of its size or does not fit; how many button labels it measured.
+    /// </summary>
+    internal static int Check(GameHost host, IFontMetrics metrics, string screen, SortedSet<string> faults)
+    {
+        int seen = 0;
+        // What is on the screen; and in the menu scene every screen's buttons with words of their own, open or not.
+        foreach (var label in Labels(host))
         {
-            // What is on the screen; and in the menu scene every screen's buttons with words of their own, open or not.
-            foreach (var label in Labels(host))
-            {
-                bool shown = label.Owner.activeInHierarchy;
-                if (!shown && (screen != "menu" || string.IsNullOrEmpty(label.key))) continue;
-                label.Layout();
-                if (string.IsNullOrWhiteSpace(label.text) || !OnAButton(label.Owner)) continue;
-                seen++;
-                var (share, fits) = Measure(label, metrics!);
-                if (share < LeastShare - 1e-3f || !fits)
-                    faults.Add($"{(shown ? screen : "menu scene")}: \"{label.text}\" on {label.Owner.Parent?.name} at {share:P0} of its size{(fits ? "" : ", and still too big")}");
-            }
-        });
-        Assert.True(seen >= FewestLabels[leg], $"only {seen} button labels were found on the screens of the {leg}");
-        Assert.True(faults.Count == 0, $"{faults.Count} labels in {language} shrink below {LeastShare:P0} ({metrics!.Faces}):\n" + string.Join("\n", faults));
+            bool shown = label.Owner.activeInHierarchy;
+            if (!shown && (screen != "menu" || string.IsNullOrEmpty(label.key))) continue;
+            label.Layout();
+            if (string.IsNullOrWhiteSpace(label.text) || !OnAButton(label.Owner)) continue;
+            seen++;
+            var (share, fits) = Measure(label, metrics);
+            if (share < LeastShare - 1e-3f || !fits)
+                faults.Add($"{(shown ? screen : "menu scene")}: \"{label.text}\" on {label.Owner.Parent?.name} at {share:P0} of its size{(fits ? "" : ", and still too big")}");
+        }
+        return seen;
     }
 
     // Every label up on the screen: in the scene and among the objects kept across scenes.

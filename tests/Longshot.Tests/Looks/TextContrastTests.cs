@@ -23,13 +23,12 @@ public abstract class TextContrastTests
     [ShareOfRows(nameof(Tour))]
     public void Every_text_of_the_screens_reads_against_what_lies_under_it(string language, string leg)
     {
-        var faults = new List<string>();
-        using var painter = new CanvasPainter();
-        ScreenTour.Visit(language, leg, (screen, host) => Check(host, painter, screen, faults));
+        var faults = ScreenLooks.Of(language, leg).ContrastFaults;
         Assert.True(faults.Count == 0, $"{faults.Count} texts in {language} read below {Contrast.Readable}:1\n" + string.Join("\n", faults));
     }
 
-    static void Check(GameHost host, CanvasPainter painter, string screen, List<string> faults)
+    /// <summary>Adds a line to <paramref name="faults"/> for every text of the screen that reads below <see cref="Contrast.Readable"/>.</summary>
+    internal static void Check(GameHost host, CanvasPainter painter, string screen, List<string> faults)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         // The interface's words: the canvas layers. Words in the world (a sign, a speech bubble) are part of their level's picture.
