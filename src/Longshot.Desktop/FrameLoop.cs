@@ -18,6 +18,8 @@ public sealed class FrameLoop
 {
     // A frame longer than this (a dragged window, a debugger) is not replayed in full.
     const float MaxFrameTime = 0.25f;
+    // What every frame of a steady run moves the game on by.
+    const float SteadyFrameTime = 1f / 60f;
 
     readonly World _world;
     readonly RaylibInput _input;
@@ -71,7 +73,7 @@ public sealed class FrameLoop
             _renderer.FitArt(box.Scale);
 
             long frameStart = Stopwatch.GetTimestamp();
-            _world.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            _world.Step(_options.Steady ? SteadyFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             if (!_timeline.Done && _world.Instances.Get<GameController>() is { lastRequest: not null }) _timeline.LevelAsked(frameStart);
             _audio?.Update();
             if (_world.QuitRequested) { _log.Write(LogLevel.Info, "The game asked to quit"); break; }
@@ -83,7 +85,8 @@ public sealed class FrameLoop
             if (_input.ScreenshotPressed) SaveScreenshotToProfile();
 
             bool framesDone = _options.Frames is { } n && frames >= n;
-            bool shotDue = _options.ScreenshotFile != null && (running.Elapsed.TotalSeconds >= _options.ScreenshotAfter || framesDone);
+            double ran = _options.Steady ? frames * (double)SteadyFrameTime : running.Elapsed.TotalSeconds;
+            bool shotDue = _options.ScreenshotFile != null && (ran >= _options.ScreenshotAfter - 1e-9 || framesDone);
             if (shotDue)
             {
                 // A run cut short by --frames still leaves its screenshot, of the last frame.

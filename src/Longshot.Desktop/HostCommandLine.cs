@@ -75,6 +75,11 @@ public static partial class HostCommandLine
             if (r.GetValueOrDefault<string?>() is { } name && !Game.Gameplay.Rifle.PointerScript.IsKnown(name))
                 r.AddError("--pointer-script wants aim, cancel, headshot, hold:X,Y@SECONDS or tap:X,Y@SECONDS (X 0–1080, Y 0–1920 on the canvas)");
         });
+        var steady = new Option<bool>("--steady")
+        {
+            Description = "Move the game on by a sixtieth of a second each frame, however long the frame took; --after and the pointer script count those seconds (scripted runs on a busy machine)",
+            Hidden = true,
+        };
         var frames = new Option<int>("--frames")
         {
             Description = "Run N frames, then exit",
@@ -84,7 +89,7 @@ public static partial class HostCommandLine
 
         var root = new RootCommand("Longshot: a sniper game")
         {
-            profile, resetProfile, level, lang, seed, mute, screenshot, after, frames, gallery, page, script,
+            profile, resetProfile, level, lang, seed, mute, screenshot, after, frames, gallery, page, script, steady,
         };
         root.Validators.Add(r =>
         {
@@ -105,6 +110,7 @@ public static partial class HostCommandLine
             Gallery = parse.GetValue(gallery),
             GalleryPage = parse.GetValue(page),
             PointerScript = parse.GetValue(script),
+            Steady = parse.GetValue(steady),
         }));
         return root;
     }

@@ -24,6 +24,11 @@ public sealed record HostOptions
     public string? GalleryPage { get; init; }
     /// <summary>A scripted pointer for screenshots (hidden option).</summary>
     public string? PointerScript { get; init; }
+    /// <summary>
+    /// Every frame moves the game on by the same sixtieth of a second whatever the clock on the wall did (hidden
+    /// option): a scripted run on a busy machine takes longer but meets every moment of its script as it would alone.
+    /// </summary>
+    public bool Steady { get; init; }
 
     public const double DefaultScreenshotAfter = 2.0;
 }

@@ -223,14 +223,22 @@ public sealed class SceneObject
 
     // ---- transform -------------------------------------------------------------------------------
 
+    // The local matrix as last worked out, and the position, angles and scale it was worked out from: most
+    // objects keep still from one look to the next, and a look at a world transform walks every parent.
+    Matrix4x4 _localMatrix = Matrix4x4.Identity;
+    Vector3 _matrixPosition, _matrixAngles, _matrixScale = Vector3.One;
+
     /// <summary>The local transform: scale, then rotation (z, then x, then y), then translation.</summary>
     public Matrix4x4 LocalMatrix
     {
         get
         {
+            if (localPosition == _matrixPosition && localEulerAngles == _matrixAngles && localScale == _matrixScale) return _localMatrix;
             const float d2r = MathF.PI / 180f;
             var rot = Matrix4x4.CreateFromYawPitchRoll(localEulerAngles.Y * d2r, localEulerAngles.X * d2r, localEulerAngles.Z * d2r);
-            return Matrix4x4.CreateScale(localScale) * rot * Matrix4x4.CreateTranslation(localPosition);
+            _localMatrix = Matrix4x4.CreateScale(localScale) * rot * Matrix4x4.CreateTranslation(localPosition);
+            (_matrixPosition, _matrixAngles, _matrixScale) = (localPosition, localEulerAngles, localScale);
+            return _localMatrix;
         }
     }
 

@@ -205,9 +205,9 @@ public sealed class SkeletonAnimation : Component, IRenderable
         {
             var slot = slots[i];
             if (part.Length > 0 && slot.Part != part) continue;
-            if (DrawSlotSprite(list, i, skeleton.world[slot.Bone] * figure)) continue;
-            if (!skeleton.TryGetSlotShape(i, out var shape, out var skinFill)) continue;
             var m = skeleton.world[slot.Bone] * figure;
+            if (DrawSlotSprite(list, i, m)) continue;
+            if (!skeleton.TryGetSlotShape(i, out var shape, out var skinFill)) continue;
             var fill = Tint(skinFill);
             if (fill.a <= 0) continue;
             if (shape.Outlined && outline > 0) DrawShape(list, shape, m, outline, Tint(rigData.OutlineColor).WithAlpha(fill.a * tint.a));

@@ -35,6 +35,14 @@ public sealed class GameServices
     /// </summary>
     public Func<bool> StartupReady { get; init; } = static () => true;
 
+    /// <summary>
+    /// A full collection of the process's garbage, asked for where the game has just made a heap of it at a
+    /// moment the player does not feel (the effect pools filled at the menu). A process is one game on the
+    /// desktop; a host running many worlds side by side leaves the collecting to the runtime, as a forced one
+    /// would stop every world in the process.
+    /// </summary>
+    public Action CollectGarbage { get; init; } = static () => GC.Collect();
+
     /// <summary>Where content files (levels, texts, catalogues) are read from.</summary>
     public string ContentRoot { get; init; } = "content";
 }

@@ -41,12 +41,14 @@ public sealed class RenderList
         _points.Clear();
     }
 
-    public void Add(DrawCommand command)
+    public void Add(in DrawCommand command)
     {
         if (_count == _commands.Length) Grow();
-        command.sequence = _count;
-        if (command.layer is < short.MinValue or > short.MaxValue || command.order is < -OrderBias or >= OrderBias) _keysFit = false;
-        _commands[_count++] = command;
+        // Written once, into its slot: a command is a hundred-odd bytes.
+        ref var slot = ref _commands[_count];
+        slot = command;
+        slot.sequence = _count++;
+        if (slot.layer is < short.MinValue or > short.MaxValue || slot.order is < -OrderBias or >= OrderBias) _keysFit = false;
     }
 
     void Grow()
@@ -99,7 +101,7 @@ public sealed class RenderList
     {
         if (points.Length < 3) return;
         int start = _points.Count;
-        foreach (var p in points) _points.Add(p);
+        _points.AddRange(points);
         Add(new DrawCommand { kind = DrawKind.Polygon, color = color, layer = layer, order = order, pointStart = start, pointCount = points.Length });
     }
 

@@ -25,6 +25,9 @@ public sealed class GameHost : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public RenderList RenderList { get; } = new();
 
+    /// <summary>How many full collections the game asked for; tests run worlds side by side, so none is made.</summary>
+    public int GarbageCollectionsAsked { get; private set; }
+
     /// <summary>The frame time used by the stepping helpers.</summary>
     public float frameTime = DefaultFrame;
 
@@ -58,6 +61,7 @@ public sealed class GameHost : IDisposable
             RemoteSettings = remoteSettings ?? NoRemoteSettings.Instance,
             DeviceLanguage = deviceLanguage,
             ContentRoot = contentRoot ?? FindContentRoot(),
+            CollectGarbage = () => GarbageCollectionsAsked++,
         });
     }
 

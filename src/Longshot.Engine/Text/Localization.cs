@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Longshot.Engine.Platform;
 
@@ -33,6 +34,10 @@ public sealed class Localization
 
     public Localization(ILogSink log) => _log = log;
 
+    // Each language file's table as last read, with the text it was read from: a process that runs many worlds
+    // (the tests run thousands) reads the same files over and over, and a table is never changed once made.
+    static readonly ConcurrentDictionary<string, (string text, Dictionary<string, string> table)> Read = new(StringComparer.Ordinal);
+
     /// <summary>The file a language's texts are read from.</summary>
     public string FileOf(string code) => Path.Combine(Folder, code + ".json");
 
@@ -52,7 +57,13 @@ public sealed class Localization
             var code = Path.GetFileNameWithoutExtension(file);
             try
             {
-                loc.AddTable(code, JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file)) ?? new());
+                var text = File.ReadAllText(file);
+                if (!Read.TryGetValue(file, out var known) || !string.Equals(known.text, text, StringComparison.Ordinal))
+                {
+                    known = (text, Table(JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? new()));
+                    Read[file] = known;
+                }
+                loc._tables[code] = known.table;
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {

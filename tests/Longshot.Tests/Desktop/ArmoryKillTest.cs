@@ -10,7 +10,7 @@ namespace Longshot.Tests.Desktop;
 /// through the pointer, is killed outright (no chance to save anything), and the profile it leaves holds
 /// every merge it made and a balance that went with them.
 /// </summary>
-[Collection(WholeGameRuns.Name)]
+[Collection(WholeGameRuns.Prefix + "a kill in the armory")]
 public sealed class ArmoryKillTest : IDisposable
 {
     static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
@@ -43,7 +43,7 @@ public sealed class ArmoryKillTest : IDisposable
                               "hold:850,460@8.5;hold:210,780@9.0;tap:210,780@9.2";
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _temp };
         info.ArgumentList.Add(RenderingSmokeTest.GameAssembly());
-        foreach (var a in new[] { "--profile", profile, "--mute", "--pointer-script", script }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "--profile", profile, "--mute", WholeGameRuns.SteadyOption, "--pointer-script", script }) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();

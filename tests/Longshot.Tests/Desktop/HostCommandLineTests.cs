@@ -27,11 +27,11 @@ public class HostCommandLineTests
     public void Every_option_reaches_the_run()
     {
         var (exit, o) = Parse("--profile", "/tmp/p", "--reset-profile", "--seed", "42", "--mute", "--screenshot", "s.png",
-            "--after", "3.5", "--frames", "30", "--level", "protect:3", "--lang", "vi", "--gallery", "--page", "2");
+            "--after", "3.5", "--frames", "30", "--level", "protect:3", "--lang", "vi", "--gallery", "--page", "2", "--steady");
         Assert.Equal(0, exit);
         Assert.NotNull(o);
         Assert.Equal("/tmp/p", o!.ProfileDir);
-        Assert.True(o.ResetProfile && o.Mute && o.Gallery);
+        Assert.True(o.ResetProfile && o.Mute && o.Gallery && o.Steady);
         Assert.Equal(42, o.Seed);
         Assert.Equal(("s.png", 3.5), (o.ScreenshotFile, o.ScreenshotAfter));
         Assert.Equal(30, o.Frames);

@@ -7,7 +7,7 @@ namespace Longshot.Tests.Desktop;
 /// Starts the real game executable in a window, lets it run, and checks that the canvas it saved shows a
 /// picture: the whole path from the world's draw commands to pixels works on this machine.
 /// </summary>
-[Collection(WholeGameRuns.Name)]
+[Collection(WholeGameRuns.Prefix + "the picture")]
 public sealed class RenderingSmokeTest : IDisposable
 {
     static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
@@ -102,6 +102,7 @@ public sealed class RenderingSmokeTest : IDisposable
             WorkingDirectory = _temp,
         };
         info.ArgumentList.Add(dll);
+        info.ArgumentList.Add(WholeGameRuns.SteadyOption);
         foreach (var a in args) info.ArgumentList.Add(a);
 
         using var process = new Process { StartInfo = info };

@@ -12,12 +12,16 @@ public class EffectPoolTests : EffectFixture
     {
         var m = NewManager();
         var totals = new List<int> { TotalPooled(m) };
+        int collections = Host.GarbageCollectionsAsked;
         while (!m.IsWarm && totals.Count < 200)
         {
+            Assert.Equal(collections, Host.GarbageCollectionsAsked);
             Host.Step();
             totals.Add(TotalPooled(m));
         }
         Assert.True(m.IsWarm);
+        // The garbage of the copies is collected once, when the last is made.
+        Assert.Equal(collections + 1, Host.GarbageCollectionsAsked);
         Assert.Equal(1, totals[0]);
         for (int i = 1; i < totals.Count; i++) Assert.InRange(totals[i] - totals[i - 1], 0, 1);
         Assert.Equal(EffectKinds.Count * EffectManager.WarmCount, totals[^1]);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Longshot.Engine.Content;
 using Longshot.Engine.Core;
 using Longshot.Engine.Testing;
@@ -21,23 +22,34 @@ public sealed class LevelPlayer
 
     readonly GameHost _host;
 
-    /// <summary>Where the levels are read from: the one the game plays when it was made by <see cref="Over"/>.</summary>
+    // The catalogue each world plays its level scenes from once a player has been made for it: a level file is
+    // read once for the test and the game together.
+    static readonly ConditionalWeakTable<World, LevelCatalog> Catalogs = new();
+
+    /// <summary>Where the levels are read from: the catalogue the game itself plays its level scenes from.</summary>
     public LevelCatalog Catalog { get; }
 
+    /// <param name="catalog">Lines read from another catalogue than the one the game plays from.</param>
     public LevelPlayer(GameHost host, LevelCatalog? catalog = null)
     {
         _host = host;
-        Catalog = catalog ?? LevelContent.CreateCatalog(host.World);
+        Catalog = catalog ?? Catalogs.GetValue(host.World, static world => Serve(world, LevelContent.CreateCatalog(world)));
+    }
+
+    static LevelCatalog Serve(World world, LevelCatalog catalog)
+    {
+        world.Scenes.Resolver = catalog.SceneFor;
+        return catalog;
     }
 
     /// <summary>
-    /// A player over a catalogue the game itself plays its level scenes from, so a test can put its own level
+    /// A player over a new catalogue the game itself plays its level scenes from, so a test can put its own level
     /// files in (<see cref="LevelCatalog.Use"/>); <paramref name="types"/> may add the test's own components.
     /// </summary>
     public static LevelPlayer Over(GameHost host, ContentTypeRegistry? types = null)
     {
-        var catalog = LevelContent.CreateCatalog(host.World, types);
-        host.World.Scenes.Resolver = catalog.SceneFor;
+        var catalog = Serve(host.World, LevelContent.CreateCatalog(host.World, types));
+        Catalogs.AddOrUpdate(host.World, catalog);
         return new LevelPlayer(host, catalog);
     }
 

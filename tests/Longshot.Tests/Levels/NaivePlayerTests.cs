@@ -11,11 +11,12 @@ namespace Longshot.Tests.Levels;
 /// Every shipped level of every mode against two players who do not read it: one who fires at each mark the
 /// moment the scope is up, in every order of the marks (<see cref="NaiveShooter"/>), and one who never fires.
 /// A mission whose idea is to wait, to use a prop or to take the marks in their order must beat the first;
-/// from the fourth mission of a city on, something the player can see must beat the second.
+/// from the fourth mission of a city on, something the player can see must beat the second. The table is dealt out
+/// to the <see cref="RowShareAttribute">shares</see> at the end, which play side by side.
 /// </summary>
-public sealed class NaivePlayerTests
+public abstract class NaivePlayerTests
 {
-    const string AnyOrder = "|";
+    internal const string AnyOrder = "|";
 
     /// <summary>
     /// (mode, level, the orders the impatient player wins in, written as the marks fell and separated by '|',
@@ -174,7 +175,7 @@ public sealed class NaivePlayerTests
     };
 
     [Theory]
-    [MemberData(nameof(Table))]
+    [ShareOfRows(nameof(Table))]
     public void A_player_who_fires_at_each_mark_the_moment_the_scope_is_up_wins_only_in_the_orders_written(string mode, int level, string wins, string waits)
     {
         _ = waits;
@@ -210,7 +211,7 @@ public sealed class NaivePlayerTests
     }
 
     [Theory]
-    [MemberData(nameof(Table))]
+    [ShareOfRows(nameof(Table))]
     public void A_player_who_never_fires_loses_as_written(string mode, int level, string wins, string waits)
     {
         _ = wins;
@@ -224,28 +225,6 @@ public sealed class NaivePlayerTests
         else Assert.True(outcome.Ends(waits), $"{mode} {level}, nobody fires: {outcome}");
     }
 
-    [Fact]
-    public void The_table_holds_every_shipped_level_each_boss_falls_in_one_order_at_most_and_waiting_loses_from_the_fourth_mission_of_a_city_on()
-    {
-        var rows = Table().Select(r => ((string)r[0], (int)r[1], (string)r[2], (string)r[3])).ToList();
-        var faults = new List<string>();
-        var shipped = ShippedLevels().ToList();
-        Assert.NotEmpty(shipped);
-        foreach (var (mode, level) in shipped)
-        {
-            var row = rows.Where(r => r.Item1 == mode.ToString() && r.Item2 == level).ToList();
-            if (row.Count != 1) { faults.Add($"{mode} {level}: {row.Count} rows"); continue; }
-            var (_, _, wins, waits) = row[0];
-            int perScene = mode == GameMode.Normal ? LevelManager.NormalPerScene : LevelManager.ChallengePerScene;
-            if (mode == GameMode.Normal && level % perScene == 0 && wins.Contains(AnyOrder, StringComparison.Ordinal))
-                faults.Add($"{mode} {level}: a boss won in more than one order ({wins})");
-            if ((level - 1) % perScene >= 3 && waits.Length == 0) faults.Add($"{mode} {level}: nothing ends it while the player waits");
-        }
-        foreach (var (mode, level, _, _) in rows)
-            if (!shipped.Contains((Enum.Parse<GameMode>(mode), level))) faults.Add($"{mode} {level}: no such shipped level");
-        Assert.Empty(faults);
-    }
-
     // The targets of the content being played, people and props alike.
     static List<ShootableObject> LiveMarks()
     {
@@ -254,7 +233,7 @@ public sealed class NaivePlayerTests
     }
 
     // Every level map of every mode's files under content/levels, numbered as the game numbers them.
-    static IEnumerable<(GameMode mode, int level)> ShippedLevels()
+    internal static IEnumerable<(GameMode mode, int level)> ShippedLevels()
     {
         var root = Path.Combine(GameHost.FindContentRoot(), LevelCatalog.FolderName);
         foreach (var folder in Directory.GetDirectories(root).Order(StringComparer.Ordinal))
@@ -274,4 +253,15 @@ public sealed class NaivePlayerTests
             }
         }
     }
+
+    [RowShare(0, 10)] public sealed class Share0 : NaivePlayerTests;
+    [RowShare(1, 10)] public sealed class Share1 : NaivePlayerTests;
+    [RowShare(2, 10)] public sealed class Share2 : NaivePlayerTests;
+    [RowShare(3, 10)] public sealed class Share3 : NaivePlayerTests;
+    [RowShare(4, 10)] public sealed class Share4 : NaivePlayerTests;
+    [RowShare(5, 10)] public sealed class Share5 : NaivePlayerTests;
+    [RowShare(6, 10)] public sealed class Share6 : NaivePlayerTests;
+    [RowShare(7, 10)] public sealed class Share7 : NaivePlayerTests;
+    [RowShare(8, 10)] public sealed class Share8 : NaivePlayerTests;
+    [RowShare(9, 10)] public sealed class Share9 : NaivePlayerTests;
 }

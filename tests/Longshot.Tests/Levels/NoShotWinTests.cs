@@ -13,8 +13,9 @@ namespace Longshot.Tests.Levels;
 /// rifle lets him, he raises the scope on the next mark still standing, follows it a moment and lets go on the
 /// red band. Nothing in a mission may finish it for him: a load that falls by itself, a mark that walks into an
 /// accident of the level's own making, an event that counts a mark down, a scope that fires as it is put down.
+/// The missions are dealt out to the <see cref="RowShareAttribute">shares</see> at the end, which play side by side.
 /// </summary>
-public sealed class NoShotWinTests
+public abstract class NoShotWinTests
 {
     const string Mode = "Normal";
 
@@ -37,7 +38,7 @@ public sealed class NoShotWinTests
     }
 
     [Theory]
-    [MemberData(nameof(Missions))]
+    [ShareOfRows(nameof(Missions))]
     public void A_shipped_mission_is_not_won_by_a_player_who_only_looks(int level)
     {
         using var host = Boot.ToMenu();
@@ -110,4 +111,11 @@ public sealed class NoShotWinTests
             return found;
         }
     }
+
+    [RowShare(0, 6)] public sealed class Share0 : NoShotWinTests;
+    [RowShare(1, 6)] public sealed class Share1 : NoShotWinTests;
+    [RowShare(2, 6)] public sealed class Share2 : NoShotWinTests;
+    [RowShare(3, 6)] public sealed class Share3 : NoShotWinTests;
+    [RowShare(4, 6)] public sealed class Share4 : NoShotWinTests;
+    [RowShare(5, 6)] public sealed class Share5 : NoShotWinTests;
 }

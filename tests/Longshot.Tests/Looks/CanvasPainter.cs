@@ -22,7 +22,8 @@ public sealed class CanvasPainter : IDisposable
     // Every third pixel each way is fine enough for shapes many pixels across.
     const int Step = 3;
 
-    static readonly ConcurrentDictionary<string, SKBitmap?> Sprites = new(StringComparer.Ordinal);
+    // Each sprite rasterised once for every painter of the process, as an image ready to draw.
+    static readonly ConcurrentDictionary<string, SKImage?> Sprites = new(StringComparer.Ordinal);
     static SpriteCatalog? _catalog;
 
     readonly SKBitmap _canvas = new(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -34,6 +35,13 @@ public sealed class CanvasPainter : IDisposable
         var found = new List<TextOnCanvas>();
         using var canvas = new SKCanvas(_canvas);
         canvas.Clear(SKColors.Black);
+        // Only the pixels under the letters are ever read: the painting is kept to the runs' boxes, which paints
+        // those pixels exactly as a whole canvas would and leaves the rest of the screen alone.
+        using var measured = new SKRegion();
+        for (int i = 0; i < list.Count; i++)
+            if (Measured(list[i], fromLayer) && InkBox(list[i]) is var box) measured.Op(box, SKRegionOperation.Union);
+        if (measured.IsEmpty) return found;
+        canvas.ClipRegion(measured);
         using var paint = new SKPaint { IsAntialias = true };
         // What the clips in force let through: letters outside them are not drawn, so they are not measured.
         var clips = new Stack<RectF>();
@@ -65,7 +73,7 @@ public sealed class CanvasPainter : IDisposable
                     if (clips.Count > 0) shown = clips.Pop();
                     break;
                 case DrawKind.Text:
-                    if (c.layer >= fromLayer && !string.IsNullOrWhiteSpace(c.text) && c.color.a > 0.05f)
+                    if (Measured(c, fromLayer))
                     {
                         canvas.Flush();
                         if (Measure(c, shown) is { } seen) found.Add(seen);
@@ -74,6 +82,17 @@ public sealed class CanvasPainter : IDisposable
             }
         }
         return found;
+    }
+
+    static bool Measured(in DrawCommand c, int fromLayer) =>
+        c.kind == DrawKind.Text && c.layer >= fromLayer && !string.IsNullOrWhiteSpace(c.text) && c.color.a > 0.05f;
+
+    // The pixels a run's letters may be measured over (see Measure), with a pixel to spare all round.
+    static SKRectI InkBox(in DrawCommand c)
+    {
+        float emTop = c.rect.y + (c.rect.height - c.fontSize) * 0.5f;
+        float top = MathF.Min(c.rect.y, emTop), bottom = MathF.Max(c.rect.yMax, emTop + c.fontSize);
+        return new SKRectI((int)MathF.Floor(c.rect.x) - 1, (int)MathF.Floor(top) - 1, (int)MathF.Ceiling(c.rect.xMax) + 1, (int)MathF.Ceiling(bottom) + 1);
     }
 
     static RectF Intersect(RectF a, RectF b)
@@ -93,11 +112,15 @@ public sealed class CanvasPainter : IDisposable
         if (y0 > y1 || x0 > x1) return null;
         double worst = double.MaxValue;
         var under = ColorF.Black;
+        // Read straight from the pixels: everything is painted over opaque black, so every pixel is opaque and
+        // its premultiplied colour is its colour.
+        var pixels = _canvas.GetPixelSpan();
+        int stride = _canvas.RowBytes;
         for (int y = Math.Max(0, y0); y <= Math.Min(Height - 1, y1); y += Step)
         for (int x = Math.Max(0, x0); x <= Math.Min(Width - 1, x1); x += Step)
         {
-            var p = _canvas.GetPixel(x, y);
-            var below = new ColorF(p.Red / 255f, p.Green / 255f, p.Blue / 255f);
+            int at = y * stride + x * 4;
+            var below = new ColorF(pixels[at] / 255f, pixels[at + 1] / 255f, pixels[at + 2] / 255f);
             double ratio = Contrast.Ratio(Contrast.Over(c.color, below), below);
             if (ratio < worst)
             {
@@ -167,8 +190,8 @@ public sealed class CanvasPainter : IDisposable
     {
         var r = c.rect;
         if (r.width <= 0 || r.height <= 0 || c.color.a <= 0 || c.sprite == null) return;
-        var bitmap = Sprites.GetOrAdd(c.sprite, Rasterise);
-        if (bitmap == null) return;
+        var image = Sprites.GetOrAdd(c.sprite, Rasterise);
+        if (image == null) return;
         canvas.Save();
         float px = r.x + r.width * c.pivot.X, py = r.y + r.height * c.pivot.Y;
         canvas.RotateDegrees(c.rotation, px, py);
@@ -176,18 +199,17 @@ public sealed class CanvasPainter : IDisposable
         // The sprite's colour multiplies its pixels, as the window's tint does.
         using var tinted = new SKPaint { IsAntialias = true, ColorFilter = SKColorFilter.CreateBlendMode(Sk(c.color with { a = 1 }), SKBlendMode.Modulate) };
         tinted.Color = SKColors.White.WithAlpha((byte)MathF.Round(c.color.a * 255));
-        using var image = SKImage.FromBitmap(bitmap);
         canvas.DrawImage(image, new SKRect(r.x, r.y, r.xMax, r.yMax), new SKSamplingOptions(SKFilterMode.Linear), tinted);
         canvas.Restore();
     }
 
-    static SKBitmap? Rasterise(string name)
+    static SKImage? Rasterise(string name)
     {
         var catalog = _catalog ??= SpriteCatalog.ForContent(GameHost.FindContentRoot());
         if (!catalog.TryGet(name, out var info)) return null;
         var raster = SvgRasterizer.Rasterize(File.ReadAllText(info.file), info.width, info.height, 1f);
-        var bitmap = new SKBitmap(new SKImageInfo(raster.Width, raster.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var bitmap = new SKBitmap(new SKImageInfo(raster.Width, raster.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         System.Runtime.InteropServices.Marshal.Copy(raster.Pixels, 0, bitmap.GetPixels(), raster.Pixels.Length);
-        return bitmap;
+        return SKImage.FromBitmap(bitmap);
     }
 }

@@ -42,13 +42,42 @@ public static class ScreenTour
         nameof(GiftPagePick),
     ];
 
-    /// <summary>Shows each screen in <paramref name="language"/> and lets <paramref name="look"/> look at it.</summary>
-    public static void Visit(string language, Action<string, GameHost> look)
+    /// <summary>
+    /// The legs the tour is walked in, each on games of its own: the first and the second half of the gallery's
+    /// screens; a new player's first minutes on to the practice range; the guarding and challenge levels; the later
+    /// cities. A leg is walked on its own, so the legs of a language can be looked at side by side.
+    /// </summary>
+    public static readonly string[] Legs = ["gallery, first half", "gallery, second half", "first minutes to the practice range", "guarding and challenges", "later cities"];
+
+    /// <summary>Every leg of the tour in every language.</summary>
+    public static TheoryData<string, string> LanguagesAndLegs()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var leg in Legs)
+            foreach (var language in Languages) data.Add(language, leg);
+        return data;
+    }
+
+    /// <summary>Shows each screen of one leg of the tour in <paramref name="language"/> and lets <paramref name="look"/> look at it.</summary>
+    public static void Visit(string language, string leg, Action<string, GameHost> look)
+    {
+        int at = Array.IndexOf(Legs, leg);
+        switch (at)
+        {
+            case 0 or 1: VisitGallery(language, at == 0 ? ScreenPages[..(ScreenPages.Length / 2)] : ScreenPages[(ScreenPages.Length / 2)..], look); break;
+            case 2: VisitFirstMinutesToThePracticeRange(language, look); break;
+            case 3: VisitGuardingAndChallenges(language, look); break;
+            case 4: VisitLaterCities(language, look); break;
+            default: throw new ArgumentException($"the tour has no leg '{leg}'", nameof(leg));
+        }
+    }
+
+    static void VisitGallery(string language, string[] pages, Action<string, GameHost> look)
     {
         List<string> names;
         using (var probe = Gallery(language, 1))
             names = probe.World.FindObjectOfType<GalleryScene>()!.Pages.Select(p => p.GetType().Name).ToList();
-        foreach (var page in ScreenPages)
+        foreach (var page in pages)
         {
             int index = names.IndexOf(page);
             Assert.True(index >= 0, page);
@@ -56,7 +85,10 @@ public static class ScreenTour
             host.RunFor(1.6);
             look(page, host);
         }
+    }
 
+    static void VisitFirstMinutesToThePracticeRange(string language, Action<string, GameHost> look)
+    {
         // A new player's first minutes: the welcome under the cover, the armory lesson's steps, the play hint.
         // Every draw of chance comes out high, so the home screen shows the spin and the present box later on.
         using var p = new FirstMinutesPlayer(language, new ChosenRandom { value = 0.9f });
@@ -125,7 +157,10 @@ public static class ScreenTour
         Assert.True(menu.RunUntil(() => menu.World.FindObjectOfType<RangeHud>() != null, 5), "the practice range did not open");
         menu.RunFor(0.5);
         look("practice range", menu);
+    }
 
+    static void VisitGuardingAndChallenges(string language, Action<string, GameHost> look)
+    {
         // A guarding level on the avenue as the command line starts it, once the gunman on the balcony is
         // counting his seconds down in his bubble.
         using var guarding = Boot.Host();
@@ -157,7 +192,10 @@ public static class ScreenTour
             look("pause of " + name, challenge);
             MenuJourney.Tap(challenge, PausePanel.Instance!.Owner.Find("Window/Resume"));
         }
+    }
 
+    static void VisitLaterCities(string language, Action<string, GameHost> look)
+    {
         // The later cities over their own skies: a mission of each with its HUD and pause screen, and each
         // city's page of the level list (its name and line over its picture).
         var prefs = Boot.Welcomed();

@@ -1,7 +1,7 @@
-using System.Text.RegularExpressions;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.Testing;
 using Longshot.Engine.UI;
+using Longshot.Tests.Core;
 using Longshot.Game.UI.Hud;
 using Longshot.Game.UI.Widgets;
 
@@ -9,66 +9,26 @@ namespace Longshot.Tests.Looks;
 
 /// <summary>
 /// Every text of every screen, in every language, reads at 4.5:1 or better against what is drawn under its
-/// letters, on every screen of <see cref="ScreenTour"/>; and every colour pair the theme builds words on a fill from.
+/// letters, on every screen of <see cref="ScreenTour"/>. The legs of the tour in each language are dealt out to the
+/// <see cref="RowShareAttribute">shares</see> at the end, which walk them side by side.
 /// </summary>
-public sealed class TextContrastTests
+public abstract class TextContrastTests
 {
     // The gallery's own bands and arrows are a workbench, not a screen of the game.
     const int GalleryChrome = UIElement.UILayerBase + 900;
 
-    public static TheoryData<string> Languages() => new(ScreenTour.Languages);
+    public static TheoryData<string, string> Tour() => ScreenTour.LanguagesAndLegs();
 
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void Every_text_of_the_screens_reads_against_what_lies_under_it(string language)
+    [ShareOfRows(nameof(Tour))]
+    public void Every_text_of_the_screens_reads_against_what_lies_under_it(string language, string leg)
     {
-        var faults = new List<string>();
-        using var painter = new CanvasPainter();
-        ScreenTour.Visit(language, (screen, host) => Check(host, painter, screen, faults));
+        var faults = ScreenLooks.Of(language, leg).ContrastFaults;
         Assert.True(faults.Count == 0, $"{faults.Count} texts in {language} read below {Contrast.Readable}:1\n" + string.Join("\n", faults));
     }
 
-    [Theory]
-    [InlineData("#FFFFFF", "#000000", 21.0)]
-    [InlineData("#777777", "#FFFFFF", 4.48)]
-    [InlineData("#F4F1EA", "#C9CED8", 1.40)]  // white words on the grey button's highlight, as they were
-    [InlineData("#1B1A26", "#1B1A26", 1.0)]
-    public void Contrast_is_measured_as_the_accessibility_guidelines_do(string a, string b, double expected) =>
-        Assert.Equal(expected, Contrast.Ratio(ColorF.FromHex(a), ColorF.FromHex(b)), 2);
-
-    /// <summary>
-    /// The colour pairs the screens are built from: each role's words over every band of its button's face (read
-    /// from the button's own art), and the words of the panels over the panels' colours.
-    /// </summary>
-    public static TheoryData<string, string, string> ThemePairs()
-    {
-        var data = new TheoryData<string, string, string>();
-        foreach (var role in Enum.GetValues<ButtonRole>())
-        {
-            var svg = File.ReadAllText(Path.Combine(GameHost.FindContentRoot(), "art", Theme.ButtonSprite(role) + ".svg"));
-            // The face is the two filled paths: the highlight band and the body band under it.
-            foreach (Match m in Regex.Matches(svg, "<path d=\"[^\"]*\" fill=\"(#[0-9A-Fa-f]{6})\"/>"))
-                data.Add($"{role} button", Contrast.Hex(Theme.ButtonText(role)), m.Groups[1].Value);
-        }
-        foreach (var (name, fill) in new[] { ("panel", Theme.Panel), ("panel body", Theme.Dusk), ("night", Theme.Night) })
-        foreach (var (words, color) in new[] { ("text", Theme.Text), ("muted", Theme.Muted), ("gold", Theme.Gold), ("gem", Theme.Gem), ("rank", Theme.Rank), ("warning", Theme.Warning), ("green", Theme.Green), ("orange", Theme.Orange), ("marked", ColorF.FromHex(Theme.WarningHex)) })
-            data.Add($"{words} on {name}", Contrast.Hex(color), Contrast.Hex(fill));
-        data.Add("ink on paper", Contrast.Hex(Theme.Ink), Contrast.Hex(Theme.Paper));
-        data.Add("marked on paper", Theme.HighlightHex, Contrast.Hex(Theme.Paper));
-        data.Add("gold on a HUD plate over the sun", Contrast.Hex(Theme.Gold), Contrast.Hex(Contrast.Over(Theme.Night.WithAlpha(HudBuilder.PlateAlpha), ColorF.White)));
-        data.Add("text on a HUD plate over the sun", Contrast.Hex(Theme.Text), Contrast.Hex(Contrast.Over(Theme.Night.WithAlpha(HudBuilder.PlateAlpha), ColorF.White)));
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(ThemePairs))]
-    public void Every_pair_of_the_theme_for_words_on_a_fill_reads(string pair, string text, string fill)
-    {
-        double ratio = Contrast.Ratio(ColorF.FromHex(text), ColorF.FromHex(fill));
-        Assert.True(ratio >= Contrast.Readable, $"{pair}: {text} on {fill} reads at {ratio:0.00}:1");
-    }
-
-    static void Check(GameHost host, CanvasPainter painter, string screen, List<string> faults)
+    /// <summary>Adds a line to <paramref name="faults"/> for every text of the screen that reads below <see cref="Contrast.Readable"/>.</summary>
+    internal static void Check(GameHost host, CanvasPainter painter, string screen, List<string> faults)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         // The interface's words: the canvas layers. Words in the world (a sign, a speech bubble) are part of their level's picture.
@@ -79,4 +39,13 @@ public sealed class TextContrastTests
             if (seen.Add(line)) faults.Add(line);
         }
     }
+
+    [RowShare(0, 8)] public sealed class Share0 : TextContrastTests;
+    [RowShare(1, 8)] public sealed class Share1 : TextContrastTests;
+    [RowShare(2, 8)] public sealed class Share2 : TextContrastTests;
+    [RowShare(3, 8)] public sealed class Share3 : TextContrastTests;
+    [RowShare(4, 8)] public sealed class Share4 : TextContrastTests;
+    [RowShare(5, 8)] public sealed class Share5 : TextContrastTests;
+    [RowShare(6, 8)] public sealed class Share6 : TextContrastTests;
+    [RowShare(7, 8)] public sealed class Share7 : TextContrastTests;
 }

@@ -60,6 +60,28 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void A_language_file_changed_between_two_loads_is_read_as_it_is_now_and_a_file_broken_since_is_reported()
+    {
+        var root = Directory.CreateTempSubdirectory("longshot-lang-");
+        try
+        {
+            var lang = Directory.CreateDirectory(Path.Combine(root.FullName, "lang")).FullName;
+            File.WriteAllText(Path.Combine(lang, "en.json"), """{ "Common/OKtext": "OK" }""");
+            File.WriteAllText(Path.Combine(lang, "es.json"), """{ "Common/OKtext": "VALE" }""");
+            Assert.Equal("OK", Localization.Load(root.FullName, new ListLogSink()).GetIn("en", "Common/OKtext"));
+
+            File.WriteAllText(Path.Combine(lang, "en.json"), """{ "Common/OKtext": "FINE|NOW" }""");
+            File.WriteAllText(Path.Combine(lang, "es.json"), """{ "Common/OKtext": """);
+            var log = new ListLogSink();
+            var again = Localization.Load(root.FullName, log);
+            Assert.Equal("FINE\nNOW", again.GetIn("en", "Common/OKtext"));
+            Assert.DoesNotContain("es", again.Languages);
+            Assert.Contains(log.lines, l => l.level == Longshot.Engine.Platform.LogLevel.Error && l.message.StartsWith(Path.Combine(lang, "es.json"), StringComparison.Ordinal));
+        }
+        finally { root.Delete(recursive: true); }
+    }
+
+    [Fact]
     public void Every_switch_tells_the_listeners_once_with_the_new_language_in_place()
     {
         var loc = Tables();

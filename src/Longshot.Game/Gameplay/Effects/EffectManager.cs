@@ -74,7 +74,7 @@ public sealed class EffectManager : Component
         }
         IsWarm = true;
         // The copies are made; the garbage of making them goes now, at the menu, not in the first level.
-        GC.Collect();
+        World.Services.CollectGarbage();
     }
 
     /// <summary>A free effect of <paramref name="kind"/>; the caller then calls its one form of Active.</summary>
