@@ -13,6 +13,13 @@ public sealed class DirectStart : Component
     public GameMode mode = GameMode.Normal;
     public bool practice;
 
+    /// <summary>A level or the range asked for on the command line that has not opened yet.</summary>
+    public static bool Pending => World.Current?.Instances.Get<DirectStart>() != null;
+
+    protected override void Awake() => World.Instances.Set(this);
+
+    protected override void OnDestroy() => World.Instances.Clear(this);
+
     protected override void Update()
     {
         if (Controller.Instance?.isFirst != true || GameController.Instance is not { } game) return;

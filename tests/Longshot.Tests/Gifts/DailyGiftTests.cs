@@ -40,6 +40,20 @@ public sealed class DailyGiftTests
     }
 
     [Fact]
+    public void A_level_asked_for_at_start_up_is_not_covered_by_the_calendar()
+    {
+        var prefs = Boot.Welcomed();
+        prefs.DeleteKey(ProfileKeys.LastGiftTime);
+        prefs.SetInt(ProfileKeys.CurrentDay, 1);
+        using var host = Boot.Host(prefs, new Dictionary<string, string> { [DailyGiftPanel.OpenByItselfSetting] = "true" });
+        GameBootstrap.StartLevel(host.World, GameMode.Normal, 3);
+        Assert.True(host.RunUntil(() => GameController.Instance?.currentMap != null, 10), "the level did not open");
+        host.RunFor(3);
+        Assert.False(Gift.IsOpen, "the calendar opened over the level");
+        Assert.True(host.World.Time.timeScale > 0, "the level stands still");
+    }
+
+    [Fact]
     public void A_first_run_opens_the_calendar_by_itself_with_day_one_and_a_second_claim_the_same_day_is_refused()
     {
         using var p = Player();

@@ -69,8 +69,9 @@ public sealed class DailyGiftPanel : Panel
         yield return Wait.Seconds(OpenDelay);
         double end = World.Time.realtime + HomeWaitSeconds;
         while (!HomeShown && World.Time.realtime < end) yield return Wait.Frame;
-        // Started straight into a level, or the home screen never came: the calendar waits for GIFT.
-        if (!HomeShown) yield break;
+        // Started straight into a level (the home screen shows a moment before it), or the home screen never
+        // came: the calendar waits for GIFT.
+        if (!HomeShown || DirectStart.Pending) yield break;
         RefreshDot();
         // A new player's first minutes belong to the lessons: the calendar waits until a mission was played.
         if (PrefInfo.GetInt(ProfileKeys.First) == 0) yield break;
