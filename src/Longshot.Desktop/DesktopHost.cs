@@ -19,6 +19,8 @@ public static class DesktopHost
 
     public static int Run(HostOptions options)
     {
+        // Before any large block is allocated (see NativeHeap).
+        bool mappedBlocks = NativeHeap.KeepLargeBlocksMapped();
         bool practice = options.Level is { IsPractice: true, Number: 1 };
         if (options.Level is { IsPractice: true, Number: > 1 }) Console.Error.WriteLine($"--level {options.Level}: the range has one level only; opening the game as usual");
 
@@ -43,6 +45,7 @@ public static class DesktopHost
 
         var log = new FileLogSink(paths.Log, clock, echoToConsole: false);
         log.Write(LogLevel.Info, $"Longshot starting; profile folder {paths.Folder}");
+        if (!mappedBlocks && OperatingSystem.IsLinux()) log.Write(LogLevel.Info, "The C library's allocator could not be set to map large blocks; the start-up peak may stay resident");
         if (options.ResetProfile && !ResetProfile(paths, clock, log))
         {
             log.Dispose();

@@ -27,27 +27,24 @@ public sealed class AtlasBuild
     /// <summary>Sprites that could not be rasterised, each with its reason; their slots stay clear.</summary>
     public IReadOnlyList<string> Failures { get; }
 
-    /// <summary>The pages' pixel memory in bytes.</summary>
-    public long PageBytes
-    {
-        get
-        {
-            long total = 0;
-            foreach (var p in Pages) total += p.Pixels.LongLength;
-            return total;
-        }
-    }
+    /// <summary>The pages' pixel memory in bytes (what the graphics card keeps).</summary>
+    public long PageBytes { get; }
 
     AtlasBuild(List<RasterImage> pages, Dictionary<string, AtlasRegion> regions, List<string> failures, float resolution)
     {
         _pages = pages;
+        foreach (var p in pages) PageBytes += p.ByteCount;
         Resolution = resolution;
         _regions = regions;
         Failures = failures;
     }
 
-    /// <summary>Lets go of the pages' pixels once they are on the graphics card; the regions stay.</summary>
-    public void ReleasePixels() => _pages = new List<RasterImage>();
+    /// <summary>Frees the pages' pixels once they are on the graphics card; the regions stay.</summary>
+    public void ReleasePixels()
+    {
+        foreach (var page in _pages) page.Dispose();
+        _pages = new List<RasterImage>();
+    }
 
     public static AtlasBuild Build(SpriteCatalog catalog, AtlasPacker? packer = null, ILogSink? log = null, float resolution = 1f)
     {

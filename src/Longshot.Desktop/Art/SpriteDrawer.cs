@@ -107,26 +107,24 @@ public sealed class SpriteDrawer : IDisposable
     void Install(AtlasBuild build)
     {
         var pages = new Texture2D[build.Pages.Count];
-        for (int i = 0; i < pages.Length; i++) pages[i] = Upload(build.Pages[i]);
+        // Each page's pixels are freed as soon as the card has them, so a page is never held twice for long.
+        for (int i = 0; i < pages.Length; i++)
+        {
+            pages[i] = Upload(build.Pages[i]);
+            build.Pages[i].Dispose();
+        }
         _pages = pages;
         _regions = build.Regions;
-        // The pixels are on the card now; the managed pages and the rasteriser's leftovers go at once, in
-        // the loading screen's frame (or the frame a finer atlas arrives in), and their memory goes back to
-        // the system rather than staying committed for the session.
         build.ReleasePixels();
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     static unsafe Texture2D Upload(RasterImage page)
     {
-        fixed (byte* data = page.Pixels)
-        {
-            // The image only borrows the managed pixels for the copy to the card; it is never unloaded.
-            var image = new Image { Data = data, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
+        // The image only borrows the page's pixels for the copy to the card; it is never unloaded.
+        var image = new Image { Data = page.Address, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -38,23 +37,20 @@ public static class SvgRasterizer
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) throw new InvalidDataException("the SVG has an empty picture");
 
-        var handle = GCHandle.Alloc(target.Pixels, GCHandleType.Pinned);
-        try
-        {
-            int rowBytes = target.Width * 4;
-            var start = handle.AddrOfPinnedObject() + (y * rowBytes + x * 4);
-            // The bitmap is a window onto the slot: its rows are the target's rows.
-            var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            using var bitmap = new SKBitmap();
-            if (!bitmap.InstallPixels(info, start, rowBytes)) throw new InvalidOperationException("Skia refused the pixel buffer");
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(SKColors.Transparent);
-            // The picture spans its cull rectangle; stretch that over the slot.
-            canvas.Scale(pw / cull.Width, ph / cull.Height);
-            canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
-        }
-        finally { handle.Free(); }
+        int rowBytes = target.Width * 4;
+        nint start;
+        unsafe { start = (nint)(target.Address + ((long)y * rowBytes + x * 4)); }
+        // The bitmap is a window onto the slot: its rows are the target's rows.
+        var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(info, start, rowBytes)) throw new InvalidOperationException("Skia refused the pixel buffer");
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        // The picture spans its cull rectangle; stretch that over the slot.
+        canvas.Scale(pw / cull.Width, ph / cull.Height);
+        canvas.Translate(-cull.Left, -cull.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+        GC.KeepAlive(target);
     }
 }
