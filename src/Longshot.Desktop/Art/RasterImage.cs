@@ -16,13 +16,29 @@ public sealed unsafe class RasterImage : IDisposable
     public int Height { get; }
     public int ByteCount { get; }
 
-    public RasterImage(int width, int height)
+    /// <summary>True for DXT5 blocks (see <see cref="Dxt5Encoder"/>), false for RGBA pixels.</summary>
+    public bool IsCompressed { get; }
+
+    public RasterImage(int width, int height) : this(width, height, compressed: false) { }
+
+    RasterImage(int width, int height, bool compressed)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"an image of {width} × {height} pixels");
         Width = width;
         Height = height;
-        ByteCount = checked(width * height * 4);
+        IsCompressed = compressed;
+        ByteCount = compressed ? Dxt5Encoder.EncodedBytes(width, height) : checked(width * height * 4);
         _data = (byte*)NativeMemory.AllocZeroed((nuint)ByteCount);
+    }
+
+    /// <summary>This image's pixels as DXT5 blocks, a new image a quarter of the size; both sides must be multiples of 4.</summary>
+    public RasterImage ToDxt5()
+    {
+        if (IsCompressed) throw new InvalidOperationException("the image is compressed already");
+        var packed = new RasterImage(Width, Height, compressed: true);
+        Dxt5Encoder.Encode(Address, Width, Height, packed.Address);
+        GC.KeepAlive(this);
+        return packed;
     }
 
     /// <summary>The pixels; throws once the image is disposed.</summary>
@@ -36,6 +52,7 @@ public sealed unsafe class RasterImage : IDisposable
     /// <summary>The pixel at (x, y) as R, G, B, A.</summary>
     public (byte r, byte g, byte b, byte a) At(int x, int y)
     {
+        if (IsCompressed) throw new InvalidOperationException("a compressed image has no pixels to read one by one");
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside {Width} × {Height}");
         var p = Address + ((long)y * Width + x) * 4;
         return (p[0], p[1], p[2], p[3]);
