@@ -82,7 +82,10 @@ public static class DesktopHost
         log.Write(LogLevel.Info, input.ButtonSource);
         var pointer = new Game.Gameplay.Rifle.PointerScript(input, options.PointerScript);
         var contentRoot = ContentFolder.Find();
-        var fonts = FontSet.Load(contentRoot, log);
+        // The atlases go to the card in DXT5 blocks where the driver takes them: a quarter of the memory.
+        bool compressArt = SpriteDrawer.CompressedTexturesWork();
+        if (!compressArt) log.Write(LogLevel.Info, "Art: the graphics driver takes no DXT5 textures; the atlases are kept as RGBA");
+        var fonts = FontSet.Load(contentRoot, log, compressArt);
         var startup = new StartupJobs(log);
         if (mixed?.IsAvailable == true)
         {
@@ -95,9 +98,6 @@ public static class DesktopHost
         // window); a screenshot is the whole canvas and gets the canvas's own resolution.
         bool fullResolution = options.ScreenshotFile != null;
         float resolution = fullResolution ? 1f : RasterScale.ResolutionFor(GameWindow.CurrentLetterbox().Scale);
-        // The atlas goes to the card in DXT5 blocks where the driver takes them: a quarter of the memory.
-        bool compressArt = SpriteDrawer.CompressedTexturesWork();
-        if (!compressArt) log.Write(LogLevel.Info, "Art: the graphics driver takes no DXT5 textures; the atlas is kept as RGBA");
         var atlas = new AtlasJob(contentRoot, log, resolution, compressArt);
         startup.Add("atlas", atlas.Run);
         var sprites = new SpriteDrawer(atlas, log, fixedResolution: fullResolution);
