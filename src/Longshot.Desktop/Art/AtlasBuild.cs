@@ -74,7 +74,8 @@ public sealed class AtlasBuild
             var slot = slots[i];
             try
             {
-                SvgRasterizer.RasterizeInto(File.ReadAllText(infos[i].file), page, slot.x, slot.y, slot.width, slot.height);
+                using var document = File.OpenRead(infos[i].file);
+                SvgRasterizer.RasterizeInto(document, page, slot.x, slot.y, slot.width, slot.height);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or FormatException or InvalidOperationException or System.Xml.XmlException)
             {

@@ -33,6 +33,49 @@ public static class Dxt5Encoder
         });
     }
 
+    /// <summary>Encodes RGBA or grey-and-alpha pixels (<paramref name="bytesPerPixel"/> 4 or 2) held in spans.</summary>
+    public static unsafe void Encode(ReadOnlySpan<byte> pixels, int bytesPerPixel, int width, int height, Span<byte> blocks)
+    {
+        if (bytesPerPixel is not (2 or 4) || pixels.Length < (long)width * height * bytesPerPixel || blocks.Length < EncodedBytes(width, height))
+            throw new ArgumentException($"{pixels.Length} bytes of {bytesPerPixel}-byte pixels for {width} × {height}, {blocks.Length} bytes of blocks");
+        fixed (byte* source = pixels)
+        fixed (byte* target = blocks)
+        {
+            if (bytesPerPixel == 4) Encode(source, width, height, target);
+            else EncodeGreyAlpha(source, width, height, target);
+        }
+    }
+
+    /// <summary>
+    /// Encodes grey-and-alpha pixels (two bytes each, as the glyph atlases come) into <paramref name="blocks"/>
+    /// block by block, with no RGBA copy of the whole image; both sides multiples of 4.
+    /// </summary>
+    public static unsafe void EncodeGreyAlpha(byte* greyAlpha, int width, int height, byte* blocks)
+    {
+        if (width <= 0 || height <= 0 || width % 4 != 0 || height % 4 != 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width} × {height} is not a whole number of 4 × 4 blocks");
+        int across = width / 4;
+        nint source = (nint)greyAlpha, target = (nint)blocks;
+        Parallel.For(0, height / 4, row =>
+        {
+            byte* rgba = stackalloc byte[64];
+            for (int bx = 0; bx < across; bx++)
+            {
+                for (int y = 0; y < 4; y++)
+                {
+                    var p = (byte*)source + ((long)(row * 4 + y) * width + bx * 4) * 2;
+                    for (int x = 0; x < 4; x++)
+                    {
+                        var q = rgba + (y * 4 + x) * 4;
+                        q[0] = q[1] = q[2] = p[x * 2];
+                        q[3] = p[x * 2 + 1];
+                    }
+                }
+                EncodeBlock(rgba, 16, (byte*)target + ((long)row * across + bx) * BlockBytes);
+            }
+        });
+    }
+
     /// <summary>Encodes the 4 × 4 pixels at the start of <paramref name="pixels"/> (rows <paramref name="stride"/> bytes apart) into <paramref name="block"/>.</summary>
     public static unsafe void EncodeBlock(ReadOnlySpan<byte> pixels, int stride, Span<byte> block)
     {

@@ -31,6 +31,9 @@ public sealed unsafe class RasterImage : IDisposable
         _data = (byte*)NativeMemory.AllocZeroed((nuint)ByteCount);
     }
 
+    /// <summary>An image of <paramref name="width"/> × <paramref name="height"/> pixels in DXT5 blocks, all clear.</summary>
+    public static RasterImage CompressedOf(int width, int height) => new(width, height, compressed: true);
+
     /// <summary>This image's pixels as DXT5 blocks, a new image a quarter of the size; both sides must be multiples of 4.</summary>
     public RasterImage ToDxt5()
     {

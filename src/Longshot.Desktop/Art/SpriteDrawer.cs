@@ -116,6 +116,7 @@ public sealed class SpriteDrawer : IDisposable
         _pages = pages;
         _regions = build.Regions;
         build.ReleasePixels();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

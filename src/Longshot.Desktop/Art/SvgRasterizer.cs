@@ -30,10 +30,22 @@ public static class SvgRasterizer
     /// </summary>
     public static void RasterizeInto(string svgText, RasterImage target, int x, int y, int pw, int ph)
     {
+        using var svg = new SKSvg();
+        Draw(svg, svg.FromSvg(svgText), target, x, y, pw, ph);
+    }
+
+    /// <summary>As <see cref="RasterizeInto(string, RasterImage, int, int, int, int)"/>, reading the document from a stream (no copy of its text).</summary>
+    public static void RasterizeInto(Stream svgDocument, RasterImage target, int x, int y, int pw, int ph)
+    {
+        using var svg = new SKSvg();
+        Draw(svg, svg.Load(svgDocument), target, x, y, pw, ph);
+    }
+
+    static void Draw(SKSvg svg, SKPicture? read, RasterImage target, int x, int y, int pw, int ph)
+    {
         if (x < 0 || y < 0 || pw <= 0 || ph <= 0 || x + pw > target.Width || y + ph > target.Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"a {pw} × {ph} slot at ({x}, {y}) does not lie in a {target.Width} × {target.Height} image");
-        using var svg = new SKSvg();
-        var picture = svg.FromSvg(svgText) ?? throw new InvalidDataException("the SVG could not be read");
+        var picture = read ?? throw new InvalidDataException("the SVG could not be read");
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) throw new InvalidDataException("the SVG has an empty picture");
 

@@ -135,18 +135,10 @@ public sealed class FontSet : IDisposable
             Raylib.UnloadImage(atlas);
             return new Font { BaseSize = baseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = plain, Recs = recs, Glyphs = glyphs };
         }
-        // Grey and alpha, two bytes a pixel, to RGBA and then to blocks.
-        using var rgba = new Art.RasterImage(atlas.Width, atlas.Height);
-        var source = (byte*)atlas.Data;
-        var target = rgba.Address;
-        for (long p = 0, n = (long)atlas.Width * atlas.Height; p < n; p++)
-        {
-            byte grey = source[p * 2];
-            target[p * 4] = target[p * 4 + 1] = target[p * 4 + 2] = grey;
-            target[p * 4 + 3] = source[p * 2 + 1];
-        }
+        // Grey and alpha, two bytes a pixel, straight into blocks.
+        using var blocks = Art.RasterImage.CompressedOf(atlas.Width, atlas.Height);
+        Art.Dxt5Encoder.EncodeGreyAlpha((byte*)atlas.Data, atlas.Width, atlas.Height, blocks.Address);
         Raylib.UnloadImage(atlas);
-        using var blocks = rgba.ToDxt5();
         var image = new Image { Data = blocks.Address, Width = blocks.Width, Height = blocks.Height, Mipmaps = 1, Format = PixelFormat.CompressedDxt5Rgba };
         var texture = Raylib.LoadTextureFromImage(image);
         return new Font { BaseSize = baseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };

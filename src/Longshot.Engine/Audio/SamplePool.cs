@@ -13,8 +13,9 @@ public static unsafe class SamplePool
 {
     static readonly List<(nint block, int capacity)> Free = new();
     static long _freeFloats;
-    // Past this many free samples (64 MiB) a block handed back is freed instead of kept.
-    const long MaxFreeFloats = 16L << 20;
+    // Past this many free samples (16 MiB) a block handed back is freed instead of kept: a larger store mostly
+    // holds blocks of sizes nobody asks for again, and it all counts in the start-up peak.
+    const long MaxFreeFloats = 4L << 20;
 
     /// <summary>A block of at least <paramref name="length"/> samples (not cleared), and how many it holds.</summary>
     public static float* Rent(int length, out int capacity)

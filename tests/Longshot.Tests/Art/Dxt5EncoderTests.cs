@@ -69,6 +69,33 @@ public class Dxt5EncoderTests
     }
 
     [Fact]
+    public void Grey_and_alpha_pixels_make_the_blocks_their_rgba_would()
+    {
+        // A glyph-like image: white with coverage rising across and down, and a clear corner.
+        const int w = 12, h = 8;
+        var greyAlpha = new byte[w * h * 2];
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                byte grey = (byte)(200 + x * 4), alpha = (byte)(x < 2 && y < 2 ? 0 : Math.Min(255, x * 20 + y * 9));
+                (greyAlpha[i * 2], greyAlpha[i * 2 + 1]) = (grey, alpha);
+                (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (grey, grey, grey, alpha);
+            }
+        var fromGrey = new byte[Dxt5Encoder.EncodedBytes(w, h)];
+        var fromRgba = new byte[fromGrey.Length];
+        Dxt5Encoder.Encode(greyAlpha, 2, w, h, fromGrey);
+        Dxt5Encoder.Encode(rgba, 4, w, h, fromRgba);
+        Assert.Equal(fromRgba, fromGrey);
+        // Six blocks, row by row: the last block's alpha is the image's bottom-right pixel's, and it shows.
+        Assert.Equal(6 * Dxt5Encoder.BlockBytes, fromGrey.Length);
+        var last = Decode(fromGrey[(5 * 16)..]);
+        Assert.InRange(last[15].a, 255 - 19, 255);
+        Assert.Equal(0, Decode(fromGrey[..16])[0].a);
+    }
+
+    [Fact]
     public void A_compressed_atlas_is_a_quarter_of_the_pixels_and_holds_each_sprite_where_its_region_says()
     {
         var catalog = SpriteCatalog.ForContent(GameHost.FindContentRoot());
