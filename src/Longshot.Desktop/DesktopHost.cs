@@ -92,7 +92,11 @@ public static class DesktopHost
             // The loading music must be heard at once; everything else renders while the loading bar runs, on
             // all cores but two: one for the frames, one for the sound device's thread.
             sounds.Get(GameLoader.LoadingMusic);
-            startup.Add("sounds", () => sounds.RenderAll(Math.Max(1, Environment.ProcessorCount - 2)));
+            startup.Add("sounds", () =>
+            {
+                sounds.RenderAll(Math.Max(1, Environment.ProcessorCount - 2));
+                NativeHeap.GiveBackFreeMemory();
+            });
         }
         // The art is rasterised as finely as the window shows the canvas (half the canvas in the default
         // window); a screenshot is the whole canvas and gets the canvas's own resolution.

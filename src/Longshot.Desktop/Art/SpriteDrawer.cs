@@ -116,7 +116,11 @@ public sealed class SpriteDrawer : IDisposable
         _pages = pages;
         _regions = build.Regions;
         build.ReleasePixels();
+        // The rasteriser's leftovers go at once, in the loading screen's frame (or the frame a finer atlas arrives
+        // in): a game that allocates nothing frame after frame would otherwise keep the bake's heap committed for
+        // the session, and the threads' native arenas what they freed.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreeMemory();
     }
 
     /// <summary>
