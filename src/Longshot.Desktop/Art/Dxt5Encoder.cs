@@ -146,6 +146,23 @@ public static class Dxt5Encoder
             for (int k = 0; k < 8; k++) block[k] = 0;
             return;
         }
+        // Most blocks of flat art show one colour: its nearest 5-6-5, every pixel on the first end.
+        bool flat = true;
+        int first = -1;
+        for (int i = 0; i < 16 && flat; i++)
+        {
+            if (a[i] == 0) continue;
+            if (first < 0) first = i;
+            else flat = r[i] == r[first] && g[i] == g[first] && b[i] == b[first];
+        }
+        if (flat)
+        {
+            int c = To565(r[first], g[first], b[first]);
+            block[0] = block[2] = (byte)c;
+            block[1] = block[3] = (byte)(c >> 8);
+            block[4] = block[5] = block[6] = block[7] = 0;
+            return;
+        }
         mr /= n;
         mg /= n;
         mb /= n;
