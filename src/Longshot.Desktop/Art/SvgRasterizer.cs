@@ -31,17 +31,18 @@ public static class SvgRasterizer
     public static void RasterizeInto(string svgText, RasterImage target, int x, int y, int pw, int ph)
     {
         using var svg = new SKSvg();
-        Draw(svg, svg.FromSvg(svgText), target, x, y, pw, ph);
+        Draw(svg.FromSvg(svgText), target, x, y, pw, ph);
     }
 
     /// <summary>As <see cref="RasterizeInto(string, RasterImage, int, int, int, int)"/>, reading the document from a stream (no copy of its text).</summary>
     public static void RasterizeInto(Stream svgDocument, RasterImage target, int x, int y, int pw, int ph)
     {
         using var svg = new SKSvg();
-        Draw(svg, svg.Load(svgDocument), target, x, y, pw, ph);
+        Draw(svg.Load(svgDocument), target, x, y, pw, ph);
     }
 
-    static void Draw(SKSvg svg, SKPicture? read, RasterImage target, int x, int y, int pw, int ph)
+    // The picture belongs to the caller's reader, which stays open until it is drawn.
+    static void Draw(SKPicture? read, RasterImage target, int x, int y, int pw, int ph)
     {
         if (x < 0 || y < 0 || pw <= 0 || ph <= 0 || x + pw > target.Width || y + ph > target.Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"a {pw} × {ph} slot at ({x}, {y}) does not lie in a {target.Width} × {target.Height} image");
