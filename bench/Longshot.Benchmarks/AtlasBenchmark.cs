@@ -19,11 +19,15 @@ public class AtlasBenchmark
     [Params(0.5f, 1f)]
     public float Resolution = 1f;
 
+    /// <summary>Pages packed into DXT5 blocks (what the game uploads where the driver takes them) or kept as RGBA.</summary>
+    [Params(false, true)]
+    public bool Compress;
+
     [GlobalSetup]
     public void Setup()
     {
         _catalog = SpriteCatalog.Load(GameHost.FindContentRoot());
-        var build = AtlasBuild.Build(_catalog, resolution: Resolution);
+        var build = AtlasBuild.Build(_catalog, resolution: Resolution, compress: Compress);
         _sizes = build.Regions.Values.Select(r => (r.width, r.height)).ToList();
         long pixels = build.Regions.Values.Sum(r => (long)r.width * r.height);
         Console.WriteLine($"// atlas: {build.Regions.Count} sprites, {build.Pages.Count} pages " +
@@ -32,7 +36,7 @@ public class AtlasBenchmark
     }
 
     [Benchmark(Description = "atlas: rasterise and pack every SVG")]
-    public long Build() => AtlasBuild.Build(_catalog, resolution: Resolution).PageBytes;
+    public long Build() => AtlasBuild.Build(_catalog, resolution: Resolution, compress: Compress).PageBytes;
 
     [Benchmark(Description = "atlas: pack only")]
     public int Pack() => new AtlasPacker().Pack(_sizes).pages;

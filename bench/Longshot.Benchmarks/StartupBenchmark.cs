@@ -7,8 +7,10 @@ using Longshot.Engine.Testing;
 namespace Longshot.Benchmarks;
 
 /// <summary>
-/// The two start-up jobs as the game runs them behind the loading bar: the atlas and every sound, side by
-/// side on the thread pool. The loading bar runs at least 1.5 s, so this is the figure that must stay below it.
+/// The two start-up jobs as the game runs them behind the loading bar: the atlas (packed into DXT5 blocks, as
+/// the game does where the driver takes them) and every sound, side by side on the thread pool. The loading
+/// bar runs at least 1.5 s, so this is the figure that must stay below it. Warm: see
+/// <see cref="StartupColdBenchmark"/> for the first bake in a fresh process.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 2, iterationCount: 8)]
@@ -27,8 +29,8 @@ public class StartupBenchmark
     public long AtlasAndSounds()
     {
         var bank = new ClipBank();
-        var sounds = Task.Run(() => bank.RenderAll());
-        var atlas = Task.Run(() => AtlasBuild.Build(_catalog, resolution: Resolution).PageBytes);
+        var sounds = Task.Run(() => bank.RenderAll(Math.Max(1, Environment.ProcessorCount - 2)));
+        var atlas = Task.Run(() => AtlasBuild.Build(_catalog, resolution: Resolution, compress: true).PageBytes);
         Task.WaitAll(sounds, atlas);
         return atlas.Result + bank.PcmBytes;
     }

@@ -30,9 +30,35 @@ public sealed class CanvasRenderer : IDisposable
     public CanvasRenderer(FontSet fonts, SpriteDrawer? sprites = null)
     {
         _sprites = sprites;
-        _canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+        _canvas = LoadColourTarget(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _layouts = new TextLayoutCache(fonts);
+    }
+
+    /// <summary>
+    /// A render target of colour only. The library's own comes with a depth buffer as large as the colour (8 MiB
+    /// for the canvas), which 2D drawing never reads. Falls back to the library's when the driver refuses it.
+    /// </summary>
+    static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer != 0)
+        {
+            Rlgl.EnableFramebuffer(framebuffer);
+            uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            bool complete = Rlgl.FramebufferComplete(framebuffer);
+            Rlgl.DisableFramebuffer();
+            if (complete)
+                return new RenderTexture2D
+                {
+                    Id = framebuffer,
+                    Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                };
+            Rlgl.UnloadFramebuffer(framebuffer);
+            if (colour != 0) Rlgl.UnloadTexture(colour);
+        }
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     /// <summary>Draws the commands, already sorted back to front, onto a cleared canvas.</summary>

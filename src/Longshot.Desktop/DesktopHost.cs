@@ -19,6 +19,8 @@ public static class DesktopHost
 
     public static int Run(HostOptions options)
     {
+        // Before any large block is allocated (see NativeHeap).
+        bool mappedBlocks = NativeHeap.KeepLargeBlocksMapped();
         bool practice = options.Level is { IsPractice: true, Number: 1 };
         if (options.Level is { IsPractice: true, Number: > 1 }) Console.Error.WriteLine($"--level {options.Level}: the range has one level only; opening the game as usual");
 
@@ -43,6 +45,7 @@ public static class DesktopHost
 
         var log = new FileLogSink(paths.Log, clock, echoToConsole: false);
         log.Write(LogLevel.Info, $"Longshot starting; profile folder {paths.Folder}");
+        if (!mappedBlocks && OperatingSystem.IsLinux()) log.Write(LogLevel.Info, "The C library's allocator could not be set to map large blocks; the start-up peak may stay resident");
         if (options.ResetProfile && !ResetProfile(paths, clock, log))
         {
             log.Dispose();
@@ -79,20 +82,27 @@ public static class DesktopHost
         log.Write(LogLevel.Info, input.ButtonSource);
         var pointer = new Game.Gameplay.Rifle.PointerScript(input, options.PointerScript);
         var contentRoot = ContentFolder.Find();
-        var fonts = FontSet.Load(contentRoot, log);
+        // The atlases go to the card in DXT5 blocks where the driver takes them: a quarter of the memory.
+        bool compressArt = SpriteDrawer.CompressedTexturesWork();
+        if (!compressArt) log.Write(LogLevel.Info, "Art: the graphics driver takes no DXT5 textures; the atlases are kept as RGBA");
+        var fonts = FontSet.Load(contentRoot, log, compressArt);
         var startup = new StartupJobs(log);
         if (mixed?.IsAvailable == true)
         {
             // The loading music must be heard at once; everything else renders while the loading bar runs, on
             // all cores but two: one for the frames, one for the sound device's thread.
             sounds.Get(GameLoader.LoadingMusic);
-            startup.Add("sounds", () => sounds.RenderAll(Math.Max(1, Environment.ProcessorCount - 2)));
+            startup.Add("sounds", () =>
+            {
+                sounds.RenderAll(Math.Max(1, Environment.ProcessorCount - 2));
+                NativeHeap.GiveBackFreeMemory();
+            });
         }
         // The art is rasterised as finely as the window shows the canvas (half the canvas in the default
         // window); a screenshot is the whole canvas and gets the canvas's own resolution.
         bool fullResolution = options.ScreenshotFile != null;
         float resolution = fullResolution ? 1f : RasterScale.ResolutionFor(GameWindow.CurrentLetterbox().Scale);
-        var atlas = new AtlasJob(contentRoot, log, resolution);
+        var atlas = new AtlasJob(contentRoot, log, resolution, compressArt);
         startup.Add("atlas", atlas.Run);
         var sprites = new SpriteDrawer(atlas, log, fixedResolution: fullResolution);
         var renderer = new CanvasRenderer(fonts, sprites);

@@ -27,29 +27,27 @@ public sealed class AtlasBuild
     /// <summary>Sprites that could not be rasterised, each with its reason; their slots stay clear.</summary>
     public IReadOnlyList<string> Failures { get; }
 
-    /// <summary>The pages' pixel memory in bytes.</summary>
-    public long PageBytes
-    {
-        get
-        {
-            long total = 0;
-            foreach (var p in Pages) total += p.Pixels.LongLength;
-            return total;
-        }
-    }
+    /// <summary>The pages' pixel memory in bytes (what the graphics card keeps).</summary>
+    public long PageBytes { get; }
 
     AtlasBuild(List<RasterImage> pages, Dictionary<string, AtlasRegion> regions, List<string> failures, float resolution)
     {
         _pages = pages;
+        foreach (var p in pages) PageBytes += p.ByteCount;
         Resolution = resolution;
         _regions = regions;
         Failures = failures;
     }
 
-    /// <summary>Lets go of the pages' pixels once they are on the graphics card; the regions stay.</summary>
-    public void ReleasePixels() => _pages = new List<RasterImage>();
+    /// <summary>Frees the pages' pixels once they are on the graphics card; the regions stay.</summary>
+    public void ReleasePixels()
+    {
+        foreach (var page in _pages) page.Dispose();
+        _pages = new List<RasterImage>();
+    }
 
-    public static AtlasBuild Build(SpriteCatalog catalog, AtlasPacker? packer = null, ILogSink? log = null, float resolution = 1f)
+    /// <param name="compress">Pack the pages into DXT5 blocks (a quarter of the memory), for a graphics driver that takes them.</param>
+    public static AtlasBuild Build(SpriteCatalog catalog, AtlasPacker? packer = null, ILogSink? log = null, float resolution = 1f, bool compress = false)
     {
         packer ??= new AtlasPacker(DefaultPageSize);
         var names = catalog.Names;
@@ -67,24 +65,45 @@ public sealed class AtlasBuild
         // A page is only as tall as its art reaches: the last page is often mostly empty.
         var heights = new int[pageCount];
         foreach (var slot in slots) heights[slot.page] = Math.Max(heights[slot.page], slot.y + slot.height + packer.Padding);
-        var pages = new List<RasterImage>(pageCount);
-        for (int p = 0; p < pageCount; p++) pages.Add(new RasterImage(packer.PageSize, Math.Min(packer.PageSize, (heights[p] + 3) / 4 * 4)));
+        int PageHeight(int p) => Math.Min(packer.PageSize, (heights[p] + 3) / 4 * 4);
 
         var failures = new ConcurrentBag<string>();
         var failed = new bool[names.Count];
-        Parallel.For(0, names.Count, i =>
+        void Draw(int i, RasterImage page)
         {
             var slot = slots[i];
             try
             {
-                SvgRasterizer.RasterizeInto(File.ReadAllText(infos[i].file), pages[slot.page], slot.x, slot.y, slot.width, slot.height);
+                using var document = File.OpenRead(infos[i].file);
+                SvgRasterizer.RasterizeInto(document, page, slot.x, slot.y, slot.width, slot.height);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or FormatException or InvalidOperationException or System.Xml.XmlException)
             {
                 failed[i] = true;
                 failures.Add($"{names[i]}: {e.Message}");
             }
-        });
+        }
+
+        var pages = new List<RasterImage>(pageCount);
+        if (!compress)
+        {
+            for (int p = 0; p < pageCount; p++) pages.Add(new RasterImage(packer.PageSize, PageHeight(p)));
+            Parallel.For(0, names.Count, i => Draw(i, pages[slots[i].page]));
+        }
+        else
+        {
+            // A page at a time: drawn, packed into blocks, and its RGBA let go before the next, so the bake never
+            // holds more than one page of full pixels.
+            var onPage = new List<int>[pageCount];
+            for (int p = 0; p < pageCount; p++) onPage[p] = new List<int>();
+            for (int i = 0; i < slots.Length; i++) onPage[slots[i].page].Add(i);
+            for (int p = 0; p < pageCount; p++)
+            {
+                using var rgba = new RasterImage(packer.PageSize, PageHeight(p));
+                Parallel.ForEach(onPage[p], i => Draw(i, rgba));
+                pages.Add(rgba.ToDxt5());
+            }
+        }
 
         var regions = new Dictionary<string, AtlasRegion>(names.Count, StringComparer.Ordinal);
         for (int i = 0; i < names.Count; i++)
@@ -97,7 +116,7 @@ public sealed class AtlasBuild
         foreach (var f in failureList) log?.Write(LogLevel.Error, $"Art: {f}");
         foreach (var problem in catalog.Problems) log?.Write(LogLevel.Error, $"Art: {problem}");
         var build = new AtlasBuild(pages, regions, failureList, resolution);
-        log?.Write(LogLevel.Info, $"Art: {regions.Count} sprites at {resolution:0.###}× in {pages.Count} atlas pages {packer.PageSize} px wide ({build.PageBytes / (1024.0 * 1024.0):F1} MiB)");
+        log?.Write(LogLevel.Info, $"Art: {regions.Count} sprites at {resolution:0.###}× in {pages.Count} atlas pages {packer.PageSize} px wide{(compress ? " in DXT5 blocks" : "")} ({build.PageBytes / (1024.0 * 1024.0):F1} MiB)");
         return build;
     }
 }

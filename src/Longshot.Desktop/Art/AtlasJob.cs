@@ -14,12 +14,16 @@ public sealed class AtlasJob
     volatile AtlasBuild? _result;
     volatile bool _finished;
 
-    public AtlasJob(string contentRoot, ILogSink log, float resolution = 1f)
+    public AtlasJob(string contentRoot, ILogSink log, float resolution = 1f, bool compress = false)
     {
         _contentRoot = contentRoot;
         _log = log;
         Resolution = resolution;
+        Compress = compress;
     }
+
+    /// <summary>The pages are packed into DXT5 blocks (the graphics driver takes them).</summary>
+    public bool Compress { get; }
 
     /// <summary>Window pixels per canvas pixel the art is rasterised for.</summary>
     public float Resolution { get; }
@@ -31,7 +35,7 @@ public sealed class AtlasJob
 
     public void Run()
     {
-        try { _result = AtlasBuild.Build(SpriteCatalog.ForContent(_contentRoot), log: _log, resolution: Resolution); }
+        try { _result = AtlasBuild.Build(SpriteCatalog.ForContent(_contentRoot), log: _log, resolution: Resolution, compress: Compress); }
         finally { _finished = true; }
     }
 

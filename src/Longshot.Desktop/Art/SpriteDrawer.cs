@@ -59,7 +59,7 @@ public sealed class SpriteDrawer : IDisposable
         if (_uploaded && wanted > _job.Resolution * 1.2f)
         {
             _log.Write(LogLevel.Info, $"Art: the window grew to {letterboxScale:0.###}× the canvas; rasterising the art again at {wanted:0.###}×");
-            var job = new AtlasJob(_job.ContentRoot, _log, wanted);
+            var job = new AtlasJob(_job.ContentRoot, _log, wanted, _job.Compress);
             _rebake = job;
             Task.Run(job.Run);
         }
@@ -107,26 +107,45 @@ public sealed class SpriteDrawer : IDisposable
     void Install(AtlasBuild build)
     {
         var pages = new Texture2D[build.Pages.Count];
-        for (int i = 0; i < pages.Length; i++) pages[i] = Upload(build.Pages[i]);
+        // Each page's pixels are freed as soon as the card has them, so a page is never held twice for long.
+        for (int i = 0; i < pages.Length; i++)
+        {
+            pages[i] = Upload(build.Pages[i]);
+            build.Pages[i].Dispose();
+        }
         _pages = pages;
         _regions = build.Regions;
-        // The pixels are on the card now; the managed pages and the rasteriser's leftovers go at once, in
-        // the loading screen's frame (or the frame a finer atlas arrives in), and their memory goes back to
-        // the system rather than staying committed for the session.
         build.ReleasePixels();
+        // The rasteriser's leftovers go at once, in the loading screen's frame (or the frame a finer atlas arrives
+        // in): a game that allocates nothing frame after frame would otherwise keep the bake's heap committed for
+        // the session, and the threads' native arenas what they freed.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreeMemory();
+    }
+
+    /// <summary>
+    /// True when the graphics driver takes DXT5 textures: a block is uploaded and thrown away to see. Needs the
+    /// window. Drivers for desktop graphics cards and the software one all do.
+    /// </summary>
+    public static unsafe bool CompressedTexturesWork()
+    {
+        byte* block = stackalloc byte[Dxt5Encoder.BlockBytes];
+        for (int i = 0; i < Dxt5Encoder.BlockBytes; i++) block[i] = 0;
+        var image = new Image { Data = block, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.CompressedDxt5Rgba };
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (texture.Id == 0) return false;
+        Raylib.UnloadTexture(texture);
+        return true;
     }
 
     static unsafe Texture2D Upload(RasterImage page)
     {
-        fixed (byte* data = page.Pixels)
-        {
-            // The image only borrows the managed pixels for the copy to the card; it is never unloaded.
-            var image = new Image { Data = data, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
+        // The image only borrows the page's pixels for the copy to the card; it is never unloaded.
+        var format = page.IsCompressed ? PixelFormat.CompressedDxt5Rgba : PixelFormat.UncompressedR8G8B8A8;
+        var image = new Image { Data = page.Address, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = format };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -31,30 +30,40 @@ public static class SvgRasterizer
     /// </summary>
     public static void RasterizeInto(string svgText, RasterImage target, int x, int y, int pw, int ph)
     {
+        using var svg = new SKSvg();
+        Draw(svg.FromSvg(svgText), target, x, y, pw, ph);
+    }
+
+    /// <summary>As <see cref="RasterizeInto(string, RasterImage, int, int, int, int)"/>, reading the document from a stream (no copy of its text).</summary>
+    public static void RasterizeInto(Stream svgDocument, RasterImage target, int x, int y, int pw, int ph)
+    {
+        using var svg = new SKSvg();
+        Draw(svg.Load(svgDocument), target, x, y, pw, ph);
+    }
+
+    // The picture belongs to the caller's reader, which stays open until it is drawn.
+    static void Draw(SKPicture? read, RasterImage target, int x, int y, int pw, int ph)
+    {
         if (x < 0 || y < 0 || pw <= 0 || ph <= 0 || x + pw > target.Width || y + ph > target.Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"a {pw} × {ph} slot at ({x}, {y}) does not lie in a {target.Width} × {target.Height} image");
-        using var svg = new SKSvg();
-        var picture = svg.FromSvg(svgText) ?? throw new InvalidDataException("the SVG could not be read");
+        var picture = read ?? throw new InvalidDataException("the SVG could not be read");
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) throw new InvalidDataException("the SVG has an empty picture");
 
-        var handle = GCHandle.Alloc(target.Pixels, GCHandleType.Pinned);
-        try
-        {
-            int rowBytes = target.Width * 4;
-            var start = handle.AddrOfPinnedObject() + (y * rowBytes + x * 4);
-            // The bitmap is a window onto the slot: its rows are the target's rows.
-            var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            using var bitmap = new SKBitmap();
-            if (!bitmap.InstallPixels(info, start, rowBytes)) throw new InvalidOperationException("Skia refused the pixel buffer");
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(SKColors.Transparent);
-            // The picture spans its cull rectangle; stretch that over the slot.
-            canvas.Scale(pw / cull.Width, ph / cull.Height);
-            canvas.Translate(-cull.Left, -cull.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
-        }
-        finally { handle.Free(); }
+        int rowBytes = target.Width * 4;
+        nint start;
+        unsafe { start = (nint)(target.Address + ((long)y * rowBytes + x * 4)); }
+        // The bitmap is a window onto the slot: its rows are the target's rows.
+        var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(info, start, rowBytes)) throw new InvalidOperationException("Skia refused the pixel buffer");
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        // The picture spans its cull rectangle; stretch that over the slot.
+        canvas.Scale(pw / cull.Width, ph / cull.Height);
+        canvas.Translate(-cull.Left, -cull.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+        GC.KeepAlive(target);
     }
 }

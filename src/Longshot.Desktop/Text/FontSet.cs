@@ -30,12 +30,13 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>Needs the window (the atlases go to the GPU).</summary>
-    public static FontSet Load(string contentRoot, ILogSink log)
+    /// <param name="compress">Send the glyph atlases to the card as DXT5 blocks (the driver takes them): half the memory of the library's grey-and-alpha pixels.</param>
+    public static FontSet Load(string contentRoot, ILogSink log, bool compress = false)
     {
         var (latinChars, cjkChars) = CharactersOfTexts(Path.Combine(contentRoot, "lang"), log);
 
         FontFace? latin = null;
-        if (FontLocator.FindLatin(log) is { } latinFile) latin = TryLoad(latinFile, latinChars, BaseSize, log);
+        if (FontLocator.FindLatin(log) is { } latinFile) latin = TryLoad(latinFile, latinChars, BaseSize, log, compress);
         if (latin == null)
         {
             log.Write(LogLevel.Warning, "No usable font found on this machine; texts use the built-in font");
@@ -46,7 +47,7 @@ public sealed class FontSet : IDisposable
         if (cjkChars.Count > 0)
         {
             if (FontLocator.FindCjk(log) is { } cjkFile)
-                cjk = TryLoad(cjkFile, cjkChars, cjkChars.Count > LargeCjkSet ? LargeCjkBaseSize : BaseSize, log);
+                cjk = TryLoad(cjkFile, cjkChars, cjkChars.Count > LargeCjkSet ? LargeCjkBaseSize : BaseSize, log, compress);
             if (cjk == null) log.Write(LogLevel.Warning, $"No CJK font found on this machine; {cjkChars.Count} Chinese/Japanese characters of the texts will not show");
         }
         var set = new FontSet(latin, cjk);
@@ -73,7 +74,7 @@ public sealed class FontSet : IDisposable
         return false;
     }
 
-    static FontFace? TryLoad(FontFile file, List<int> codepoints, int baseSize, ILogSink log)
+    static FontFace? TryLoad(FontFile file, List<int> codepoints, int baseSize, ILogSink log, bool compress)
     {
         byte[] data;
         try { data = File.ReadAllBytes(file.Path); } // our own read: no file name passes through the library
@@ -95,15 +96,52 @@ public sealed class FontSet : IDisposable
         // The leading dot matters: without it the loader silently hands back the built-in font.
         var type = data.AsSpan().StartsWith("OTTO"u8) ? ".otf" : ".ttf";
         var cps = codepoints.ToArray();
-        var font = Raylib.LoadFontFromMemory(type, data, baseSize, cps, cps.Length);
+        var font = compress ? LoadCompressed(data, baseSize, cps) : Raylib.LoadFontFromMemory(type, data, baseSize, cps, cps.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             log.Write(LogLevel.Warning, $"Font {file.Path} could not be loaded");
             return null;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        log.Write(LogLevel.Info, $"Font {file.Path} loaded: {font.GlyphCount} glyphs at {baseSize} px");
+        log.Write(LogLevel.Info, $"Font {file.Path} loaded: {font.GlyphCount} glyphs at {baseSize} px in a {font.Texture.Width} × {font.Texture.Height} atlas{(compress ? " of DXT5 blocks" : "")}");
         return new FontFace(font, Path.GetFileName(file.Path), isBuiltIn: false);
+    }
+
+    /// <summary>Clear space around each glyph in the atlas, as the library's own loader leaves.</summary>
+    const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The font as the library would load it, but its atlas goes to the card as DXT5 blocks, and the glyphs keep
+    /// no pixels of their own: the library's loader keeps a copy of every glyph's pixels beside the atlas, which
+    /// text drawn from the atlas never reads. A font the library cannot read comes back empty.
+    /// </summary>
+    static unsafe Font LoadCompressed(byte[] data, int baseSize, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width % 4 != 0 || atlas.Height % 4 != 0)
+        {
+            var plain = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            return new Font { BaseSize = baseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = plain, Recs = recs, Glyphs = glyphs };
+        }
+        // Grey and alpha, two bytes a pixel, straight into blocks.
+        using var blocks = Art.RasterImage.CompressedOf(atlas.Width, atlas.Height);
+        Art.Dxt5Encoder.EncodeGreyAlpha((byte*)atlas.Data, atlas.Width, atlas.Height, blocks.Address);
+        Raylib.UnloadImage(atlas);
+        var image = new Image { Data = blocks.Address, Width = blocks.Width, Height = blocks.Height, Mipmaps = 1, Format = PixelFormat.CompressedDxt5Rgba };
+        var texture = Raylib.LoadTextureFromImage(image);
+        return new Font { BaseSize = baseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     static readonly (int from, int to)[] SymbolRanges =

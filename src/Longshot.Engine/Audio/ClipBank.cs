@@ -20,15 +20,31 @@ public sealed class ClipBank
 
     public bool IsRendered(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
-    /// <summary>Renders every clip of the catalogue, longest first, on up to <paramref name="threads"/> threads.</summary>
+    /// <summary>At most this many music loops are mixed at once: each holds its ring and its notes (some 15 MB).</summary>
+    public const int LoopsAtOnce = 4;
+
+    /// <summary>
+    /// Renders every clip of the catalogue on up to <paramref name="threads"/> threads: the music loops, the long
+    /// jobs, on <see cref="LoopsAtOnce"/> of them (more would hold more scratch at once than they save time), the
+    /// effects on the others, both from the start.
+    /// </summary>
     public void RenderAll(int threads = 0)
     {
         if (threads <= 0) threads = Math.Max(1, Environment.ProcessorCount - 1);
-        // The loops are the long jobs: start them first so no thread is left with one at the end.
-        var order = ClipCatalog.All.OrderBy(r => r.kind == ClipKind.Loop ? 0 : 1).Select(r => r.name).ToArray();
+        var loops = new List<string>();
+        var effects = new List<string>();
+        foreach (var r in ClipCatalog.All) (r.kind == ClipKind.Loop ? loops : effects).Add(r.name);
+        int loopThreads = Math.Min(LoopsAtOnce, Math.Max(1, threads - 1));
+        int effectThreads = Math.Max(1, threads - loopThreads);
         // One clip at a time per thread (no pre-cut ranges), so the long jobs spread over the threads.
-        var jobs = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = threads }, name => Get(name));
+        void Render(List<string> names, int degree) =>
+            Parallel.ForEach(Partitioner.Create(names, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = degree }, name => Get(name));
+        if (threads == 1)
+        {
+            Render(loops, 1);
+            Render(effects, 1);
+        }
+        else Task.WaitAll(Task.Run(() => Render(loops, loopThreads)), Task.Run(() => Render(effects, effectThreads)));
         SamplePool.Clear();
     }
 

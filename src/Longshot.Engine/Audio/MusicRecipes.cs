@@ -164,7 +164,7 @@ public static class MusicRecipes
         var filter = new Filter(cutoff, 0.9);
         var second = new Filter(cutoff * 0.5, 0.7);
         float gust = 0;
-        var samples = ring.samples;
+        var samples = ring.Span;
         for (int i = 0; i < n + extra; i++)
         {
             if ((i & 31) == 0)

@@ -10,7 +10,7 @@ namespace Longshot.Engine.Audio;
 /// A note is rendered once and mixed in wherever it repeats: music repeats itself, and that makes a 32-second
 /// track several times cheaper to render.
 /// </summary>
-public sealed class Sequencer
+public sealed unsafe class Sequencer
 {
     public readonly SampleBuffer buffer;
     public readonly double bpm;
@@ -25,8 +25,8 @@ public sealed class Sequencer
         buffer = new SampleBuffer(bars * beatsPerBar * 60.0 / bpm, loops: true);
     }
 
-    // Each distinct note rendered once, in a pooled array (its first `length` samples are the note).
-    readonly Dictionary<(System.Reflection.MethodInfo, double, double, float), (float[] samples, int count)> _notes = new();
+    // Each distinct note rendered once, in a pooled block (its first `count` samples are the note).
+    readonly Dictionary<(System.Reflection.MethodInfo, double, double, float), (nint samples, int capacity, int count)> _notes = new();
 
     public double BeatSeconds => 60.0 / bpm;
     public double TotalBeats => bars * beatsPerBar;
@@ -135,21 +135,22 @@ public sealed class Sequencer
             var rendered = alone.Span;
             int end = rendered.Length;
             while (end > 0 && rendered[end - 1] == 0f) end--;
-            var kept = SamplePool.Rent(Math.Max(1, end));
-            rendered[..end].CopyTo(kept);
+            var kept = SamplePool.Rent(Math.Max(1, end), out int capacity);
+            rendered[..end].CopyTo(new Span<float>(kept, end));
             alone.Release();
-            note = (kept, end);
+            note = ((nint)kept, capacity, end);
             _notes[key] = note;
         }
         int first = SampleBuffer.IndexOf(start);
-        var (samples, count) = note;
+        var samples = (float*)note.samples;
+        int count = note.count;
         for (int i = 0; i < count; i++) buffer.Add(first + i, samples[i]);
     }
 
     /// <summary>The loop as 16-bit PCM (see <see cref="Mastering.Finish"/>); the notes and the buffer go back to the pool.</summary>
     public short[] Finish(float peak)
     {
-        foreach (var (samples, _) in _notes.Values) SamplePool.Return(samples);
+        foreach (var (samples, capacity, _) in _notes.Values) SamplePool.Return((float*)samples, capacity);
         _notes.Clear();
         return Mastering.Finish(buffer, peak);
     }

@@ -28,6 +28,21 @@ public sealed class BoxCollider2D : Collider2D
         shapes.Add(new PolygonShape(v, 1f));
     }
 
+    internal override ReshapeResult Reshape(in Matrix3x2 toBody, Shape piece)
+    {
+        if (piece is not PolygonShape polygon) return ReshapeResult.Unable;
+        var h = size * 0.5f;
+        var o = offset;
+        var v = ConvexOutline.Scratch();
+        v.Add(ToBody(toBody, o + new Vector2(-h.X, -h.Y)));
+        v.Add(ToBody(toBody, o + new Vector2(h.X, -h.Y)));
+        v.Add(ToBody(toBody, o + new Vector2(h.X, h.Y)));
+        v.Add(ToBody(toBody, o + new Vector2(-h.X, h.Y)));
+        if (!PolygonCollider2D.IsUsable(v)) return ReshapeResult.Empty;
+        v.ForceCounterClockWise();
+        return ConvexOutline.TryWrite(polygon, v) ? ReshapeResult.Done : ReshapeResult.Unable;
+    }
+
     internal override bool ShapeSettingsChanged() => size != _builtSize || offset != _builtOffset;
 
     internal override void RememberShapeSettings()

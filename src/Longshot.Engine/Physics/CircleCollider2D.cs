@@ -18,6 +18,17 @@ public sealed class CircleCollider2D : Collider2D
         shapes.Add(new CircleShape(r, 1f) { Position = ToBody(toBody, offset) });
     }
 
+    internal override ReshapeResult Reshape(in Matrix3x2 toBody, Shape piece)
+    {
+        if (piece is not CircleShape circle) return ReshapeResult.Unable;
+        float r = radius * Stretch(toBody);
+        if (!(r > 1e-4f)) return ReshapeResult.Empty;
+        var at = ToBody(toBody, offset);
+        if (circle.Radius != r) circle.Radius = r;
+        if (circle.Position != at) circle.Position = at;
+        return ReshapeResult.Done;
+    }
+
     internal override bool ShapeSettingsChanged() => radius != _builtRadius || offset != _builtOffset;
 
     internal override void RememberShapeSettings()

@@ -36,6 +36,9 @@ public abstract class Collider2D : Component
     internal Matrix3x2 parkedMatrix;
     internal AetherBody? parkedBody;
     internal bool parkedTrigger;
+    // The piece of a collider whose shape has no area at the moment (its object seen edge-on), kept off the
+    // body to be rewritten and put back when the shape has an area again.
+    internal Fixture? folded;
     List<Shape> _shapeBuffer = new(1);
 
     /// <summary>The body this collider rides on; none when it stands on its own.</summary>
@@ -63,6 +66,7 @@ public abstract class Collider2D : Component
         fixtures = new List<Fixture>(1);
         parked = new List<Fixture>(1);
         parkedBody = null;
+        folded = null;
         _shapeBuffer = new List<Shape>(1);
     }
 
@@ -78,6 +82,12 @@ public abstract class Collider2D : Component
 
     /// <summary>The shapes of this collider, in the space of the body it rides on.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes);
+
+    /// <summary>
+    /// Rewrites <paramref name="piece"/>, a piece this collider built, for a new transform to its body,
+    /// exactly as <see cref="BuildShapes"/> would build it; <see cref="ReshapeResult.Unable"/> leaves it untouched.
+    /// </summary>
+    internal virtual ReshapeResult Reshape(in Matrix3x2 toBody, Shape piece) => ReshapeResult.Unable;
 
     /// <summary>True when a shape setting changed since the fixtures were built.</summary>
     internal abstract bool ShapeSettingsChanged();

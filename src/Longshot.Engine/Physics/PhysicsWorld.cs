@@ -438,6 +438,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         var rb = c.rigidbody;
         var body = rb?.body;
+        if (c.ownBody != null && !c.ShapeSettingsChanged() && c.isTrigger == c.builtTrigger && TryReshapeOnOwnBody(c)) return;
         if (body == null || c.ShapeSettingsChanged() || c.isTrigger != c.builtTrigger)
         {
             Detach(c, rebuilding: true);
@@ -447,7 +448,8 @@ public sealed class PhysicsWorld : IDisposable
         // Only the part's place on its body changed (a figure turned round): the pieces come off and are
         // kept, and the pieces of the build before, when they fit the new place, go back on.
         var toBody = ToBodySpace(World2D(c.Owner), new Vector2(body.Position.X, body.Position.Y), body.Rotation);
-        bool parkedFits = c.parked.Count > 0 && c.parkedBody == body && c.parkedTrigger == c.isTrigger && Near(toBody, c.parkedMatrix);
+        bool parkedOurs = c.parked.Count > 0 && c.parkedBody == body && c.parkedTrigger == c.isTrigger;
+        bool parkedFits = parkedOurs && Near(toBody, c.parkedMatrix);
         KeepTouchingAcrossRebuild(c);
         foreach (var f in c.fixtures) body.Remove(f);
         var reuse = c.parked;
@@ -456,6 +458,9 @@ public sealed class PhysicsWorld : IDisposable
         c.parkedBody = body;
         c.parkedTrigger = c.builtTrigger;
         c.fixtures = reuse;
+        // The piece of the build before, rewritten for the new place: a part rescaled frame after frame makes nothing new.
+        if (!parkedFits && parkedOurs && c.fixtures.Count == 1 && c.Reshape(toBody, c.fixtures[0].Shape) == ReshapeResult.Done)
+            parkedFits = true;
         if (!parkedFits)
         {
             c.fixtures.Clear();
@@ -467,6 +472,41 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var f in c.fixtures) body.Add(f);
         (c.builtShapeMatrix, c.parkedMatrix) = (toBody, matrix);
         rb!.ApplyMass();
+    }
+
+    /// <summary>
+    /// A collider standing on its own whose object was rescaled, turned or mirrored: its piece is rewritten
+    /// and its body moved, instead of a new body and piece every frame (a fountain's jets rising and falling,
+    /// a range board turning up). A shape that loses its area (a board edge-on) keeps its piece off the body
+    /// until it has one again. False when the piece cannot take the new shape.
+    /// </summary>
+    bool TryReshapeOnOwnBody(Collider2D c)
+    {
+        var body = c.ownBody!;
+        var piece = c.fixtures.Count == 1 ? c.fixtures[0] : c.fixtures.Count == 0 ? c.folded : null;
+        if (piece == null) return false;
+        ObjectPose(c.Owner, out var p, out var angle);
+        var toBody = ToBodySpace(World2D(c.Owner), p, angle);
+        var result = c.Reshape(toBody, piece.Shape);
+        if (result == ReshapeResult.Unable) return false;
+        if (c.fixtures.Count == 1)
+        {
+            KeepTouchingAcrossRebuild(c);
+            body.Remove(piece);
+            c.fixtures.Clear();
+        }
+        var at = body.Position;
+        if (MathF.Abs(at.X - p.X) > Epsilon || MathF.Abs(at.Y - p.Y) > Epsilon || MathF.Abs(body.Rotation - angle) > Epsilon)
+            body.SetTransform(new AetherVector2(p.X, p.Y), angle);
+        if (result == ReshapeResult.Done)
+        {
+            body.Add(piece);
+            c.fixtures.Add(piece);
+            c.folded = null;
+        }
+        else c.folded = piece;
+        c.builtShapeMatrix = toBody;
+        return true;
     }
 
     // A rebuild keeps the part's touching contacts alive; the next step decides whether they still touch.
@@ -514,6 +554,7 @@ public sealed class PhysicsWorld : IDisposable
             c.rigidbody.ApplyMass();
         }
         c.fixtures.Clear();
+        c.folded = null;
         if (!rebuilding)
         {
             c.parked.Clear();

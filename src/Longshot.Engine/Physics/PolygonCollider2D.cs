@@ -33,6 +33,18 @@ public sealed class PolygonCollider2D : Collider2D
             if (IsUsable(piece)) shapes.Add(new PolygonShape(piece, 1f));
     }
 
+    internal override ReshapeResult Reshape(in Matrix3x2 toBody, Shape piece)
+    {
+        // Only an outline that is one piece can be rewritten; a split one is built again.
+        if (piece is not PolygonShape polygon || points == null || points.Length < 3 || points.Length > nkast.Aether.Physics2D.Settings.MaxPolygonVertices)
+            return ReshapeResult.Unable;
+        var v = ConvexOutline.Scratch();
+        foreach (var p in points) v.Add(ToBody(toBody, p + offset));
+        if (!IsUsable(v)) return ReshapeResult.Empty;
+        v.ForceCounterClockWise();
+        return ConvexOutline.TryWrite(polygon, v) ? ReshapeResult.Done : ReshapeResult.Unable;
+    }
+
     /// <summary>A polygon the physics can take: at least three points and some area.</summary>
     internal static bool IsUsable(Vertices v) => v.Count >= 3 && MathF.Abs(v.GetArea()) > 1e-6f;
 

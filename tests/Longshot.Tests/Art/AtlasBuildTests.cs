@@ -34,13 +34,28 @@ public class AtlasBuildTests
     public void Drawing_into_a_slot_touches_nothing_outside_it()
     {
         var page = new RasterImage(40, 20);
-        Array.Fill(page.Pixels, (byte)7);
+        page.Pixels.Fill(7);
         SvgRasterizer.RasterizeInto(HalfRed, page, 10, 5, 20, 10);
         Assert.Equal(((byte)0xE5, (byte)0x48, (byte)0x3B, (byte)255), page.At(10, 5));
         Assert.Equal(((byte)0x3F, (byte)0xD6, (byte)0xE8), (page.At(29, 14).r, page.At(29, 14).g, page.At(29, 14).b));
         foreach (var (x, y) in new[] { (9, 5), (30, 5), (10, 4), (10, 15), (0, 0), (39, 19) })
             Assert.Equal(((byte)7, (byte)7, (byte)7, (byte)7), page.At(x, y));
         Assert.Throws<ArgumentOutOfRangeException>(() => SvgRasterizer.RasterizeInto(HalfRed, page, 30, 5, 20, 10));
+    }
+
+    [Fact]
+    public void Released_pages_are_freed_and_cannot_be_read_afterwards()
+    {
+        var build = AtlasBuild.Build(SpriteCatalog.ForContent(GameHost.FindContentRoot()), resolution: 0.25f);
+        var pages = build.Pages.ToList();
+        long bytes = build.PageBytes;
+        build.ReleasePixels();
+        Assert.Empty(build.Pages);
+        // What the card keeps stays known after the pixels are gone.
+        Assert.Equal(bytes, pages.Sum(p => (long)p.ByteCount));
+        Assert.All(pages, p => Assert.True(p.IsDisposed));
+        Assert.Throws<ObjectDisposedException>(() => pages[0].At(0, 0));
+        Assert.NotEmpty(build.Regions);
     }
 
     [Fact]

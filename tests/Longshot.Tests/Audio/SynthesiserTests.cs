@@ -154,7 +154,7 @@ public class SynthesiserTests : IClassFixture<RenderedClips>
     {
         var seq = new Sequencer(120, 1); // 2 s
         seq.Line("A4:0.5 .:1 A4:0.5", 0, Instruments.Bass, 0.5f, gate: 0.9);
-        var s = seq.buffer.samples;
+        var s = seq.buffer.Span.ToArray();
         double Energy(double from, double to)
         {
             double e = 0;
@@ -171,17 +171,17 @@ public class SynthesiserTests : IClassFixture<RenderedClips>
     {
         var loop = new SampleBuffer(1.0, loops: true);
         Instruments.Bell(loop, 0.9, 0.5, 440, 0.5f);
-        Assert.Contains(loop.samples.Take(AudioFormat.Samples(0.3)), v => Math.Abs(v) > 0.01f);
+        Assert.Contains(loop.Span[..AudioFormat.Samples(0.3)].ToArray(), v => Math.Abs(v) > 0.01f);
         var once = new SampleBuffer(1.0, loops: false);
         Instruments.Bell(once, 0.9, 0.5, 440, 0.5f);
-        Assert.All(once.samples.Take(AudioFormat.Samples(0.3)), v => Assert.Equal(0f, v));
+        Assert.All(once.Span[..AudioFormat.Samples(0.3)].ToArray(), v => Assert.Equal(0f, v));
     }
 
     [Fact]
     public void Mastering_limits_softly_below_the_target_and_keeps_the_shape()
     {
         var b = new SampleBuffer(0.1, loops: true);
-        for (int i = 0; i < b.Length; i++) b.samples[i] = 40f * Osc.Sine(i * 220.0 / AudioFormat.SampleRate);
+        for (int i = 0; i < b.Length; i++) b.Span[i] = 40f * Osc.Sine(i * 220.0 / AudioFormat.SampleRate);
         var input = b.Span.ToArray(); // finishing hands the buffer's samples back
         var pcm = Mastering.Finish(b, 0.8f);
         float peak = Peak(pcm);

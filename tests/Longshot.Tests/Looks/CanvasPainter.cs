@@ -209,7 +209,8 @@ public sealed class CanvasPainter : IDisposable
         if (!catalog.TryGet(name, out var info)) return null;
         var raster = SvgRasterizer.Rasterize(File.ReadAllText(info.file), info.width, info.height, 1f);
         using var bitmap = new SKBitmap(new SKImageInfo(raster.Width, raster.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        System.Runtime.InteropServices.Marshal.Copy(raster.Pixels, 0, bitmap.GetPixels(), raster.Pixels.Length);
+        raster.Pixels.CopyTo(bitmap.GetPixelSpan());
+        raster.Dispose();
         return SKImage.FromBitmap(bitmap);
     }
 }
