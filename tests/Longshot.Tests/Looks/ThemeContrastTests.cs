@@ -37,6 +37,8 @@ public sealed class ThemeContrastTests
         data.Add("ink on paper", Contrast.Hex(Theme.Ink), Contrast.Hex(Theme.Paper));
         data.Add("marked on paper", Theme.HighlightHex, Contrast.Hex(Theme.Paper));
         data.Add("gold on a HUD plate over the sun", Contrast.Hex(Theme.Gold), Contrast.Hex(Contrast.Over(Theme.Night.WithAlpha(HudBuilder.PlateAlpha), ColorF.White)));
+        var band = Contrast.Over(Longshot.Game.Gameplay.Rifle.GunController.CancelBandTint, Longshot.Game.Gameplay.Rifle.ScopePart.SurroundColor);
+        data.Add("cancel words on the scope's cancel band", Contrast.Hex(Longshot.Game.Gameplay.Rifle.GunController.CancelTextGrey), Contrast.Hex(band));
         data.Add("text on a HUD plate over the sun", Contrast.Hex(Theme.Text), Contrast.Hex(Contrast.Over(Theme.Night.WithAlpha(HudBuilder.PlateAlpha), ColorF.White)));
         return data;
     }

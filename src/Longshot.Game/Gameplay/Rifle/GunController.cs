@@ -32,7 +32,13 @@ public sealed class GunController : Component
     public const float GameOverDelay = 1f;
     public const string DefaultCancelLabel = "RELEASE HERE TO CANCEL";
     public const string HeadShotText = "HEAD SHOT", NutShotText = "NUT SHOT", MissedText = "MISSED", OutOfAmmoText = "OUT OF AMMO";
-    public static readonly ColorF CancelTextGrey = new(87f / 255f, 87f / 255f, 87f / 255f);
+    /// <summary>
+    /// The cancel band's words: a light grey that reads at better than 4.5:1 on the band's red tint over the scope's
+    /// dark surround (the darker grey it had read at under 3:1).
+    /// </summary>
+    public static readonly ColorF CancelTextGrey = new(160f / 255f, 160f / 255f, 160f / 255f);
+    /// <summary>The cancel band's red tint while the scope is fully up.</summary>
+    public static readonly ColorF CancelBandTint = new(1, 0, 0, 0.1f);
 
     // A pointer fraction comes from a pixel division; half a millionth keeps a release drawn on the line itself on it.
     const float LineSlack = 5e-7f;
@@ -746,13 +752,13 @@ public sealed class GunController : Component
         zoom = true;
         SetOverlays(col);
         if (cancelText != null) cancelText.color = CancelTextGrey;
-        if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, col.a / 10f);
+        if (cancelSR != null) cancelSR.color = CancelBandTint.WithAlpha(col.a * CancelBandTint.a);
         var goalScale = scale * (size / UnzoomedHalfHeight);
         while (HalfHeight > size + 0.05f)
         {
             HalfHeight = Lerp(HalfHeight, size, 0.3f);
             SetOverlays(col);
-            if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, col.a / 10f);
+            if (cancelSR != null) cancelSR.color = CancelBandTint.WithAlpha(col.a * CancelBandTint.a);
             col = col.WithAlpha(Lerp(col.a, 1, 0.1f));
             // Shrinks with the view, so the frame keeps its size on the screen.
             if (scope != null) scope.localScale = Vector3.Lerp(goalScale, scope.localScale, 0.7f);
@@ -786,7 +792,7 @@ public sealed class GunController : Component
         // The overlay fades from what it shows now: full after an aim, less when the zoom-in had not finished.
         var col = OverlayColor(sr?.color.a ?? 1);
         SetOverlays(col);
-        if (cancelSR != null) cancelSR.color = new ColorF(1, 0, 0, col.a / 10f);
+        if (cancelSR != null) cancelSR.color = CancelBandTint.WithAlpha(col.a * CancelBandTint.a);
         var goalScale = scale;
         if (cancelText != null) cancelText.color = cancelText.color.WithAlpha(0);
         var goal = new Vector3(_mode is GameMode.Protect or GameMode.Wanted ? moveVector.X : 0, 0, 0);
