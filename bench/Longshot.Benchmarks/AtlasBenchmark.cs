@@ -36,7 +36,13 @@ public class AtlasBenchmark
     }
 
     [Benchmark(Description = "atlas: rasterise and pack every SVG")]
-    public long Build() => AtlasBuild.Build(_catalog, resolution: Resolution, compress: Compress).PageBytes;
+    public long Build()
+    {
+        // The pages are native memory: freed as the game frees them once they are on the card.
+        var build = AtlasBuild.Build(_catalog, resolution: Resolution, compress: Compress);
+        build.ReleasePixels();
+        return build.PageBytes;
+    }
 
     [Benchmark(Description = "atlas: pack only")]
     public int Pack() => new AtlasPacker().Pack(_sizes).pages;

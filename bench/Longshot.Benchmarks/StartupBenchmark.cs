@@ -30,7 +30,12 @@ public class StartupBenchmark
     {
         var bank = new ClipBank();
         var sounds = Task.Run(() => bank.RenderAll(Math.Max(1, Environment.ProcessorCount - 2)));
-        var atlas = Task.Run(() => AtlasBuild.Build(_catalog, resolution: Resolution, compress: true).PageBytes);
+        var atlas = Task.Run(() =>
+        {
+            var build = AtlasBuild.Build(_catalog, resolution: Resolution, compress: true);
+            build.ReleasePixels();
+            return build.PageBytes;
+        });
         Task.WaitAll(sounds, atlas);
         return atlas.Result + bank.PcmBytes;
     }
