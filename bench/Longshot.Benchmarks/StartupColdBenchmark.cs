@@ -26,7 +26,12 @@ public class StartupColdBenchmark
     {
         var bank = new ClipBank();
         var sounds = Task.Run(() => bank.RenderAll(Math.Max(1, Environment.ProcessorCount - 2)));
-        var atlas = Task.Run(() => AtlasBuild.Build(_catalog, resolution: 0.5f, compress: true).PageBytes);
+        var atlas = Task.Run(() =>
+        {
+            var build = AtlasBuild.Build(_catalog, resolution: 0.5f, compress: true);
+            build.ReleasePixels();
+            return build.PageBytes;
+        });
         Task.WaitAll(sounds, atlas);
         return atlas.Result + bank.PcmBytes;
     }

@@ -381,18 +381,7 @@ public sealed class SelectCharacterPanel : Panel
         stageImg.sortingLayer = layer;
         stageImg.sortingOrder = PanelBuilder.ContentOrder;
         stageImg.raycastTarget = false;
-        var figureObj = new SceneObject(world, "Preview", agents);
-        var figure = figureObj.AddComponent<SkeletonAnimation>();
-        figure.rig = "agent";
-        figure.skin = CharacterCatalogue.SkinOf(Home.TutorialCharacter);
-        figure.useUnscaledTime = true;
-        figure.sortingLayer = layer;
-        figure.sortingOrder = PanelBuilder.ContentOrder + 2;
-        var pin = figureObj.AddComponent<CanvasFigure>();
-        pin.figure = figure;
-        pin.feet = origin + new Vector2(Size.X * 0.5f, 700);
-        pin.height = 400;
-        panel.aniCharacter = figure;
+        panel.aniCharacter = PreviewFigure(agents, "Preview", null, origin + new Vector2(Size.X * 0.5f, 700), 400, layer);
         panel.nameText = PanelBuilder.Label(agents, "", new Vector2(60, 700), new Vector2(Size.X - 120, 70), 54, Theme.Gold, layer, PanelBuilder.ButtonOrder);
         for (int i = 0; i < CharacterCatalogue.Count; i++)
             panel.buttons.Add(Item(agents, panel, false, i, new Vector2(70 + (i % 5) * 172, 800 + (i / 5) * 180), new Vector2(156, 156), layer));
@@ -418,19 +407,7 @@ public sealed class SelectCharacterPanel : Panel
         panel._layer = layer;
         panel._lensCentre = origin + new Vector2(Size.X * 0.5f, 270 + 230);
         // The agent who fires the preview shots, at the lens's left.
-        var shooterObj = new SceneObject(world, "Shooter", scopes);
-        var shooter = shooterObj.AddComponent<SkeletonAnimation>();
-        shooter.rig = "agent";
-        shooter.skin = CharacterCatalogue.SkinOf(Home.TutorialCharacter);
-        shooter.startAnimation = PreviewHold;
-        shooter.useUnscaledTime = true;
-        shooter.sortingLayer = layer;
-        shooter.sortingOrder = PanelBuilder.ContentOrder + 2;
-        var shooterPin = shooterObj.AddComponent<CanvasFigure>();
-        shooterPin.figure = shooter;
-        shooterPin.feet = origin + new Vector2(170, 730);
-        shooterPin.height = 300;
-        panel.aniCharacter2 = shooter;
+        panel.aniCharacter2 = PreviewFigure(scopes, "Shooter", PreviewHold, origin + new Vector2(170, 730), 300, layer);
         for (int i = 0; i < ScopeCatalogue.Count; i++)
             panel.scopeButtons.Add(Item(scopes, panel, true, i, new Vector2(130 + (i % 3) * 250, 770 + (i / 3) * 200), new Vector2(200, 180), layer));
         panel.gemScopePriceText = PanelBuilder.Label(scopes, "", new Vector2(60, 1170), new Vector2(Size.X - 120, 70), 52, Theme.Gem, layer);
@@ -516,5 +493,23 @@ public sealed class SelectCharacterPanel : Panel
         b.targetGraphic = face;
         b.onClick.Add(item.Select);
         return item;
+    }
+
+    /// <summary>An agent figure standing on the shop's canvas, feet at <paramref name="feet"/>, <paramref name="height"/> tall; it moves while the game is held.</summary>
+    static SkeletonAnimation PreviewFigure(SceneObject parent, string name, string? startAnimation, Vector2 feet, float height, int layer)
+    {
+        var obj = new SceneObject(parent.World, name, parent);
+        var figure = obj.AddComponent<SkeletonAnimation>();
+        figure.rig = "agent";
+        figure.skin = CharacterCatalogue.SkinOf(Home.TutorialCharacter);
+        if (startAnimation != null) figure.startAnimation = startAnimation;
+        figure.useUnscaledTime = true;
+        figure.sortingLayer = layer;
+        figure.sortingOrder = PanelBuilder.ContentOrder + 2;
+        var pin = obj.AddComponent<CanvasFigure>();
+        pin.figure = figure;
+        pin.feet = feet;
+        pin.height = height;
+        return figure;
     }
 }
