@@ -469,7 +469,7 @@ public sealed class InputFuzzer : IDisposable
     }
 
     /// <summary>The screens that stop the game while they are open.</summary>
-    static bool Stops(Panel p) => p is PausePanel or MissionPanel or MissionDetailPanel or HIntPanel or RewardedAdPanel or InterstitialAdPanel
+    static bool Stops(Panel p) => p is PausePanel or MissionPanel or ChallengePanel or MissionDetailPanel or HIntPanel or RewardedAdPanel or InterstitialAdPanel
         or SettingPanel { fromPause: true };
 
     void CheckTimeScale()

@@ -100,7 +100,13 @@ public sealed class NewChallengePanel : Panel
         int open = Math.Max(1, ChallengeUnlock.Open(mode));
         int level = Math.Min(ChallengeUnlock.Reached(mode), open);
         Hide();
-        Controller.Instance?.Schedule(() => ChallengePanel.Instance?.SetUp(level, mode), BriefingDelay, realTime: true);
+        // The home screen is not bare while its briefing is on the way: the back key does not ask to quit under it.
+        Settings.HomeQuitGuard.Set(true);
+        Controller.Instance?.Schedule(() =>
+        {
+            Settings.HomeQuitGuard.Set(false);
+            ChallengePanel.Instance?.SetUp(level, mode);
+        }, BriefingDelay, realTime: true);
     }
 
     /// <summary>LATER and the back key: on with the campaign (over the win screen, its next mission).</summary>
