@@ -17,12 +17,21 @@ public static class Mastering
     /// <summary>The buffer as 16-bit PCM; the buffer is released (its samples go back to the pool).</summary>
     public static short[] Finish(SampleBuffer buffer, float peak, double fadeIn = FadeIn, double fadeOut = FadeOut)
     {
-        try { return Master(buffer.Span, buffer.loops, peak, fadeIn, fadeOut); }
+        try
+        {
+            var s = buffer.Span;
+            Level(s, buffer.loops, peak, fadeIn, fadeOut);
+            return Quantise(s);
+        }
         finally { buffer.Release(); }
     }
 
+    /// <summary>
+    /// The float half of <see cref="Finish"/>, in place: fades (effects), then the level and the limiter, in steps
+    /// of 16-bit PCM (full scale is <see cref="short.MaxValue"/>). A silent buffer stays silent.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static short[] Master(Span<float> s, bool loops, float peak, double fadeIn, double fadeOut)
+    public static void Level(Span<float> s, bool loops, float peak, double fadeIn = FadeIn, double fadeOut = FadeOut)
     {
         if (!loops)
         {
@@ -34,11 +43,21 @@ public static class Mastering
         }
         float max = 0;
         foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
-        var pcm = new short[s.Length];
-        if (max <= 0) return pcm;
+        if (max <= 0) return;
         float gain = Drive / max;
         float scale = peak * short.MaxValue;
-        for (int i = 0; i < s.Length; i++) pcm[i] = (short)MathF.Round(MathF.Tanh(s[i] * gain) * scale);
+        for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i] * gain) * scale;
+    }
+
+    /// <summary>
+    /// Float samples in PCM steps (see <see cref="Level"/>) as 16-bit PCM, each rounded to the nearest step; what
+    /// lies past full scale is clipped to it, never wrapped round to the other sign.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static short[] Quantise(ReadOnlySpan<float> s)
+    {
+        var pcm = new short[s.Length];
+        for (int i = 0; i < s.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(s[i]), short.MinValue, short.MaxValue);
         return pcm;
     }
 

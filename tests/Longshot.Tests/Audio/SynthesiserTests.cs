@@ -192,4 +192,31 @@ public class SynthesiserTests : IClassFixture<RenderedClips>
             if (Math.Abs(input[i]) > 1) Assert.Equal(Math.Sign(input[i]), Math.Sign(pcm[i]));
         Assert.All(Mastering.Finish(new SampleBuffer(0.01, loops: false), 0.8f), v => Assert.Equal(0, v));
     }
+
+    [Theory]
+    [InlineData(0.8f, false)]
+    [InlineData(1.0f, false)] // the limiter keeps even a target of full scale a little under it
+    [InlineData(1.5f, true)]
+    [InlineData(4.0f, true)]
+    public void The_kept_clip_is_its_float_render_rounded_and_clipped_never_wrapped(float peak, bool clips)
+    {
+        // A ramp from full negative to full positive: the kept samples must rise with it all the way.
+        var b = new SampleBuffer(0.05, loops: true);
+        for (int i = 0; i < b.Length; i++) b.Span[i] = -1f + 2f * i / (b.Length - 1);
+        var render = b.Span.ToArray();
+        Mastering.Level(render, loops: true, peak);
+        var pcm = Mastering.Finish(b, peak);
+
+        Assert.Equal(render.Length, pcm.Length);
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            if (render[i] > short.MaxValue) Assert.Equal(short.MaxValue, pcm[i]);
+            else if (render[i] < short.MinValue) Assert.Equal(short.MinValue, pcm[i]);
+            else Assert.InRange(pcm[i] - render[i], -0.5f, 0.5f);
+            if (i > 0) Assert.True(pcm[i] >= pcm[i - 1], $"sample {i} came out quieter than the one before it: {pcm[i - 1]} then {pcm[i]}");
+        }
+        Assert.Equal(clips, render[^1] > short.MaxValue);
+        if (clips) Assert.Equal((short.MinValue, short.MaxValue), (pcm[0], pcm[^1]));
+        else Assert.InRange(Peak(pcm), 0.5f * peak, peak);
+    }
 }
