@@ -10,7 +10,6 @@ public sealed class RenderList
     DrawCommand[] _commands = new DrawCommand[256];
     DrawCommand[] _sorted = new DrawCommand[256];
     ulong[] _keys = new ulong[256];
-    int[] _index = new int[256];
     int _count;
     bool _keysFit = true;
     readonly List<Vector2> _points = new(256);
@@ -25,6 +24,7 @@ public sealed class RenderList
 
     const int OrderBits = 24, SequenceBits = 24;
     const int OrderBias = 1 << (OrderBits - 1);
+    const ulong SequenceMask = (1UL << SequenceBits) - 1;
 
     public int Count => _count;
     public DrawCommand this[int index] => (uint)index < (uint)_count ? _commands[index] : throw new ArgumentOutOfRangeException(nameof(index));
@@ -57,12 +57,11 @@ public sealed class RenderList
         Array.Resize(ref _commands, size);
         _sorted = new DrawCommand[size];
         _keys = new ulong[size];
-        _index = new int[size];
     }
 
     /// <summary>
     /// Back to front by layer, then order, then submission. The commands are sorted as 8-byte keys
-    /// (layer, order and submission packed) with their indices, and moved once into place: sorting the
+    /// (layer, order and submission packed; the submission is the command's index), and moved once into place: sorting the
     /// commands themselves would move a hundred-odd bytes at every swap.
     /// </summary>
     public void Sort()
@@ -73,16 +72,21 @@ public sealed class RenderList
             _commands.AsSpan(0, n).Sort(Order);
             return;
         }
+        bool inOrder = true;
+        ulong previous = 0;
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref _commands[i];
-            _keys[i] = ((ulong)(ushort)(c.layer - short.MinValue) << (OrderBits + SequenceBits))
+            ulong key = ((ulong)(ushort)(c.layer - short.MinValue) << (OrderBits + SequenceBits))
                 | ((ulong)(uint)(c.order + OrderBias) << SequenceBits)
                 | (uint)i;
-            _index[i] = i;
+            if (key < previous) inOrder = false;
+            _keys[i] = previous = key;
         }
-        Array.Sort(_keys, _index, 0, n);
-        for (int i = 0; i < n; i++) _sorted[i] = _commands[_index[i]];
+        // Every key ends in its command's submission, so keys are distinct and a frame drawn in order moves nothing.
+        if (inOrder) return;
+        Array.Sort(_keys, 0, n);
+        for (int i = 0; i < n; i++) _sorted[i] = _commands[(int)(_keys[i] & SequenceMask)];
         (_commands, _sorted) = (_sorted, _commands);
         Array.Clear(_sorted, 0, n);
     }
