@@ -8,9 +8,9 @@ namespace Longshot.Engine.Rendering;
 public sealed class RenderList
 {
     DrawCommand[] _commands = new DrawCommand[256];
-    DrawCommand[] _sorted = new DrawCommand[256];
     ulong[] _keys = new ulong[256];
-    int[] _index = new int[256];
+    // Where each place of the drawing order finds its command: sorting writes these and moves no command.
+    int[] _order = new int[256];
     int _count;
     bool _keysFit = true;
     readonly List<Vector2> _points = new(256);
@@ -25,9 +25,10 @@ public sealed class RenderList
 
     const int OrderBits = 24, SequenceBits = 24;
     const int OrderBias = 1 << (OrderBits - 1);
+    const ulong SequenceMask = (1UL << SequenceBits) - 1;
 
     public int Count => _count;
-    public DrawCommand this[int index] => (uint)index < (uint)_count ? _commands[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public DrawCommand this[int index] => (uint)index < (uint)_count ? _commands[_order[index]] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>The points of every polygon of the frame.</summary>
     public IReadOnlyList<Vector2> Points => _points;
@@ -47,6 +48,7 @@ public sealed class RenderList
         // Written once, into its slot: a command is a hundred-odd bytes.
         ref var slot = ref _commands[_count];
         slot = command;
+        _order[_count] = _count;
         slot.sequence = _count++;
         if (slot.layer is < short.MinValue or > short.MaxValue || slot.order is < -OrderBias or >= OrderBias) _keysFit = false;
     }
@@ -55,15 +57,14 @@ public sealed class RenderList
     {
         int size = _commands.Length * 2;
         Array.Resize(ref _commands, size);
-        _sorted = new DrawCommand[size];
+        Array.Resize(ref _order, size);
         _keys = new ulong[size];
-        _index = new int[size];
     }
 
     /// <summary>
     /// Back to front by layer, then order, then submission. The commands are sorted as 8-byte keys
-    /// (layer, order and submission packed) with their indices, and moved once into place: sorting the
-    /// commands themselves would move a hundred-odd bytes at every swap.
+    /// (layer, order and submission packed; the submission is the command's index) and only the order is
+    /// written: a command is a hundred-odd bytes, and sorting or gathering the commands would move them all.
     /// </summary>
     public void Sort()
     {
@@ -71,20 +72,28 @@ public sealed class RenderList
         if (!_keysFit || n >= 1 << SequenceBits)
         {
             _commands.AsSpan(0, n).Sort(Order);
+            for (int i = 0; i < n; i++) _order[i] = i;
             return;
         }
+        bool inOrder = true;
+        ulong previous = 0;
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref _commands[i];
-            _keys[i] = ((ulong)(ushort)(c.layer - short.MinValue) << (OrderBits + SequenceBits))
+            ulong key = ((ulong)(ushort)(c.layer - short.MinValue) << (OrderBits + SequenceBits))
                 | ((ulong)(uint)(c.order + OrderBias) << SequenceBits)
                 | (uint)i;
-            _index[i] = i;
+            if (key < previous) inOrder = false;
+            _keys[i] = previous = key;
         }
-        Array.Sort(_keys, _index, 0, n);
-        for (int i = 0; i < n; i++) _sorted[i] = _commands[_index[i]];
-        (_commands, _sorted) = (_sorted, _commands);
-        Array.Clear(_sorted, 0, n);
+        // Every key ends in its command's submission, so keys are distinct and a frame drawn in order keeps its order.
+        if (inOrder)
+        {
+            for (int i = 0; i < n; i++) _order[i] = i;
+            return;
+        }
+        Array.Sort(_keys, 0, n);
+        for (int i = 0; i < n; i++) _order[i] = (int)(_keys[i] & SequenceMask);
     }
 
     public void AddRect(RectF rect, ColorF color, int layer, int order = 0, float cornerRadius = 0, float outline = 0, ColorF outlineColor = default) =>

@@ -47,7 +47,7 @@ public abstract class UIElement : Component, IRenderable
     /// <summary>Brings <see cref="rect"/> up to date from the object's <see cref="RectTransform"/>, if it has one.</summary>
     public void RefreshLayout()
     {
-        if (Owner.GetComponent<RectTransform>() != null) rect = UILayout.RectOf(Owner);
+        if (UILayout.RectTransformOf(Owner) != null) rect = UILayout.RectOf(Owner);
     }
 
     /// <summary>The rectangle as the player sees it: laid out, then scaled and moved by the groups above.</summary>

@@ -15,7 +15,8 @@ public static class UILayout
     public static RectF RectOf(SceneObject? obj)
     {
         if (obj == null) return CanvasRect;
-        var comps = obj.Components;
+        // The list itself, not the read-only view: this runs for every element up every tree each frame.
+        var comps = obj.components;
         RectTransform? rt = null;
         UIElement? element = null;
         for (int i = 0; i < comps.Count; i++)
@@ -28,11 +29,20 @@ public static class UILayout
         return RectOf(obj.Parent);
     }
 
+    /// <summary>The object's RectTransform (a destroyed one does not count), found without a generic lookup.</summary>
+    internal static RectTransform? RectTransformOf(SceneObject obj)
+    {
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RectTransform rt && !rt.destroyed) return rt;
+        return null;
+    }
+
     /// <summary>The point of the object's rectangle that scaling turns about: its pivot, else its centre.</summary>
     public static System.Numerics.Vector2 PivotOf(SceneObject obj)
     {
         var r = RectOf(obj);
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = RectTransformOf(obj);
         var p = rt?.pivot ?? new System.Numerics.Vector2(0.5f, 0.5f);
         return new(r.x + r.width * p.X, r.y + r.height * p.Y);
     }

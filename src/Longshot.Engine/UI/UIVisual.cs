@@ -30,7 +30,7 @@ public struct UIVisual
     {
         if (obj == null) return Identity;
         var v = Of(obj.Parent);
-        var comps = obj.Components;
+        var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not UIGroup g || !g.enabled) continue;

@@ -34,5 +34,11 @@ public class RenderOrderTests
         list.AddRect(new RectF(0, 0, 1, 1), ColorF.White, 0);
         list.Sort();
         Assert.Equal([0, 1], new[] { (int)list[0].rect.x, (int)list[1].rect.x });
+
+        // A frame drawn in order but for its last command: that one still moves to its place.
+        list.Clear();
+        foreach (var (x, layer) in new[] { (0, 0), (2, 1), (3, 2), (1, 0) }) list.AddRect(new RectF(x, 0, 1, 1), ColorF.White, layer);
+        list.Sort();
+        Assert.Equal([0, 1, 2, 3], Enumerable.Range(0, list.Count).Select(i => (int)list[i].rect.x));
     }
 }
