@@ -26,13 +26,16 @@ public class StartupBenchmark
     public void Setup() => _catalog = SpriteCatalog.Load(GameHost.FindContentRoot());
 
     [Benchmark(Description = "start-up: atlas and sounds together")]
-    public long AtlasAndSounds()
+    public long AtlasAndSounds() => Bake(_catalog, Resolution);
+
+    /// <summary>The atlas and every sound at once, as the loading screen runs them; the pages freed as the game frees them once they are on the card.</summary>
+    internal static long Bake(SpriteCatalog catalog, float resolution)
     {
         var bank = new ClipBank();
         var sounds = Task.Run(() => bank.RenderAll(Math.Max(1, Environment.ProcessorCount - 2)));
         var atlas = Task.Run(() =>
         {
-            var build = AtlasBuild.Build(_catalog, resolution: Resolution, compress: true);
+            var build = AtlasBuild.Build(catalog, resolution: resolution, compress: true);
             build.ReleasePixels();
             return build.PageBytes;
         });

@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Longshot.Desktop.Art;
 using Longshot.Engine.Art;
-using Longshot.Engine.Audio;
 using Longshot.Engine.Testing;
 
 namespace Longshot.Benchmarks;
@@ -22,17 +20,5 @@ public class StartupColdBenchmark
     public void Setup() => _catalog = SpriteCatalog.Load(GameHost.FindContentRoot());
 
     [Benchmark(Description = "start-up, first bake in a process: atlas and sounds together")]
-    public long AtlasAndSounds()
-    {
-        var bank = new ClipBank();
-        var sounds = Task.Run(() => bank.RenderAll(Math.Max(1, Environment.ProcessorCount - 2)));
-        var atlas = Task.Run(() =>
-        {
-            var build = AtlasBuild.Build(_catalog, resolution: 0.5f, compress: true);
-            build.ReleasePixels();
-            return build.PageBytes;
-        });
-        Task.WaitAll(sounds, atlas);
-        return atlas.Result + bank.PcmBytes;
-    }
+    public long AtlasAndSounds() => StartupBenchmark.Bake(_catalog, 0.5f);
 }
