@@ -28,10 +28,7 @@ public class HeadlessSpeedBenchmark
     [IterationSetup]
     public void Restart()
     {
-        MenuController.Instance!.HideHome();
-        GameController.Instance!.SetUp(Level, GameMode.Normal, false, false);
-        if (!_host.RunUntil(() => GameController.Instance.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5))
-            throw new InvalidOperationException($"mission {Level} did not start");
+        LevelBench.Start(_host, Level);
     }
 
     [Benchmark(Description = "mission 20 headless, first 10 s of play with the draw list (600 frames)")]

@@ -40,12 +40,7 @@ public class LateCityFrameBenchmark
     [IterationSetup(Target = nameof(Frame))]
     public void Restart()
     {
-        if (_host.Input.IsHeld) _host.Release();
-        MenuController.Instance!.HideHome();
-        var flow = GameController.Instance!;
-        flow.SetUp(Level, GameMode.Normal, false, false);
-        if (!_host.RunUntil(() => flow.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5))
-            throw new InvalidOperationException($"mission {Level} did not start");
+        var flow = LevelBench.Start(_host, Level);
         var (mark, pressAt, measureFrom) = Plan;
         double start = _host.World.Time.time;
         _host.RunUntil(() => _host.World.Time.time - start >= pressAt, 5);
@@ -57,12 +52,7 @@ public class LateCityFrameBenchmark
 
     [Benchmark(Description = "frame: a late city's busiest mission, scope up and swaying (update, physics, rides, people, overlay, render list)")]
     [InvocationCount(300, 1)]
-    public int Frame()
-    {
-        _host.World.Step(1f / 60f);
-        _host.World.Render(_host.RenderList);
-        return _host.RenderList.Count;
-    }
+    public int Frame() => LevelBench.Frame(_host);
 
     [IterationCleanup(Target = nameof(Frame))]
     public void Check()

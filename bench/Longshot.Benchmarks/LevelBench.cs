@@ -18,6 +18,26 @@ static class LevelBench
         return host;
     }
 
+    /// <summary>Starts <paramref name="level"/> of <paramref name="mode"/> from the menu as a briefing's START does, and waits until it plays with the rifle up.</summary>
+    public static GameController Start(GameHost host, int level, GameMode mode = GameMode.Normal)
+    {
+        if (host.Input.IsHeld) host.Release();
+        MenuController.Instance!.HideHome();
+        var flow = GameController.Instance!;
+        flow.SetUp(level, mode, false, false);
+        if (!host.RunUntil(() => flow.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5))
+            throw new InvalidOperationException($"{mode.Name()} {level} did not start");
+        return flow;
+    }
+
+    /// <summary>One frame as the game plays it: a sixtieth of a second, then the draw list.</summary>
+    public static int Frame(GameHost host)
+    {
+        host.World.Step(1f / 60f);
+        host.World.Render(host.RenderList);
+        return host.RenderList.Count;
+    }
+
     /// <summary>Where the finger rests in a mission: on its first mark.</summary>
     public static Vector2 Mark(int level) => level switch
     {

@@ -68,11 +68,7 @@ public class LevelFrameBenchmark
     [IterationSetup(Target = nameof(Frame))]
     public void Restart()
     {
-        if (_host.Input.IsHeld) _host.Release();
-        MenuController.Instance!.HideHome();
-        GameController.Instance!.SetUp(Level, GameMode.Normal, false, false);
-        if (!_host.RunUntil(() => GameController.Instance.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5))
-            throw new InvalidOperationException($"mission {Level} did not start");
+        LevelBench.Start(_host, Level);
         _host.RunFor(3.2);
         _host.Press(_host.World.Camera.WorldToScreen(LevelBench.Mark(Level)));
         for (int i = 0; i < 60; i++) Frame();
@@ -81,12 +77,7 @@ public class LevelFrameBenchmark
 
     [Benchmark(Description = "frame: a mission, scope up and swaying (update, physics, people, overlay, render list)")]
     [InvocationCount(FramesPerIteration, 1)]
-    public int Frame()
-    {
-        _host.World.Step(1f / 60f);
-        _host.World.Render(_host.RenderList);
-        return _host.RenderList.Count;
-    }
+    public int Frame() => LevelBench.Frame(_host);
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

@@ -40,12 +40,7 @@ public class NightAndNoonFrameBenchmark
     [IterationSetup(Target = nameof(Frame))]
     public void Restart()
     {
-        if (_host.Input.IsHeld) _host.Release();
-        MenuController.Instance!.HideHome();
-        var flow = GameController.Instance!;
-        flow.SetUp(Level, GameMode.Normal, false, false);
-        if (!_host.RunUntil(() => flow.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5))
-            throw new InvalidOperationException($"mission {Level} did not start");
+        var flow = LevelBench.Start(_host, Level);
         var (mark, from) = Moment;
         double start = _host.World.Time.time;
         // The boss banner takes presses for its first seconds: the finger lands once it has gone.
@@ -57,12 +52,7 @@ public class NightAndNoonFrameBenchmark
 
     [Benchmark(Description = "frame: downtown and desert missions, scope up (update, physics, people, train, overlay, render list)")]
     [InvocationCount(FramesPerIteration, 1)]
-    public int Frame()
-    {
-        _host.World.Step(1f / 60f);
-        _host.World.Render(_host.RenderList);
-        return _host.RenderList.Count;
-    }
+    public int Frame() => LevelBench.Frame(_host);
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

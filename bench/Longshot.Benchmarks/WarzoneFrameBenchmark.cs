@@ -36,12 +36,7 @@ public class WarzoneFrameBenchmark
     [IterationSetup(Target = nameof(Frame))]
     public void Restart()
     {
-        if (_host.Input.IsHeld) _host.Release();
-        MenuController.Instance!.HideHome();
-        var flow = GameController.Instance!;
-        flow.SetUp(Level, GameMode.Warzone, false, false);
-        if (!_host.RunUntil(() => flow.currentMap is LevelMap { Owner.activeInHierarchy: true } && GunController.Instance is { isActive: true }, 5))
-            throw new InvalidOperationException($"war zone {Level} did not start");
+        var flow = LevelBench.Start(_host, Level, GameMode.Warzone);
         double start = _host.World.Time.time;
         _host.RunUntil(() => _host.World.Time.time - start >= PressAt, 5);
         var enemy = ((LevelMap)flow.currentMap!).currentMap!.Find("Street/Enemy1")!;
@@ -72,12 +67,7 @@ public class WarzoneFrameBenchmark
 
     [Benchmark(Description = "frame: busiest war zone, an enemy and a civilian up, scope up and swaying (update, physics, bots, overlay, render list)")]
     [InvocationCount(FramesPerIteration, 1)]
-    public int Frame()
-    {
-        _host.World.Step(1f / 60f);
-        _host.World.Render(_host.RenderList);
-        return _host.RenderList.Count;
-    }
+    public int Frame() => LevelBench.Frame(_host);
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

@@ -39,11 +39,7 @@ public sealed class ArmoryDemo : Component
         var world = root.World;
         Seed(world, shows);
         // The whole screen, shrunk to fit between the gallery's bands.
-        var stage = new SceneObject(world, "Stage", root);
-        RectTransform.On(stage).Stretch();
-        var group = UIGroup.On(stage);
-        group.scale = (Canvas.Height - GalleryScene.TopBand - GalleryScene.BottomBand - 20) / Canvas.Height;
-        group.offset = new Vector2(0, (GalleryScene.TopBand - GalleryScene.BottomBand) * 0.5f);
+        var stage = GalleryScene.ShrunkStage(root);
         SoundLibrary.Build(world, root);
         PanelSet.Build(stage);
         new SceneObject(world, "Effects", root).AddComponent<EffectManager>();

@@ -26,6 +26,17 @@ public sealed class GalleryScene : Component
     public int PageIndex => _index;
     public IReadOnlyList<IGalleryPage> Pages => _pages;
 
+    /// <summary>A stage for a whole game screen under <paramref name="root"/>: the canvas shrunk to fit between the gallery's bands.</summary>
+    public static SceneObject ShrunkStage(SceneObject root)
+    {
+        var stage = new SceneObject(root.World, "Stage", root);
+        RectTransform.On(stage).Stretch();
+        var group = UIGroup.On(stage);
+        group.scale = (Canvas.Height - TopBand - BottomBand - 20) / Canvas.Height;
+        group.offset = new Vector2(0, (TopBand - BottomBand) * 0.5f);
+        return stage;
+    }
+
     public static void Build(Scene scene)
     {
         var world = World.Current!;

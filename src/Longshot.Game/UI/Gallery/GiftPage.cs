@@ -18,11 +18,7 @@ public abstract class GiftPage : IGalleryPage
     public void Build(SceneObject root)
     {
         var world = root.World;
-        var stage = new SceneObject(world, "Stage", root);
-        RectTransform.On(stage).Stretch();
-        var group = UIGroup.On(stage);
-        group.scale = (Canvas.Height - GalleryScene.TopBand - GalleryScene.BottomBand - 20) / Canvas.Height;
-        group.offset = new Vector2(0, (GalleryScene.TopBand - GalleryScene.BottomBand) * 0.5f);
+        var stage = GalleryScene.ShrunkStage(root);
         var bg = new SceneObject(world, "Night", stage).AddComponent<Image>();
         RectTransform.On(bg.Owner).Stretch();
         bg.color = Theme.Night;

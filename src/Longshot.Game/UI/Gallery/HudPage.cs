@@ -16,11 +16,7 @@ public abstract class HudPage : IGalleryPage
     {
         var world = root.World;
         // The whole screen, shrunk to fit between the gallery's bands.
-        var stage = new SceneObject(world, "Stage", root);
-        RectTransform.On(stage).Stretch();
-        var group = UIGroup.On(stage);
-        group.scale = (Canvas.Height - GalleryScene.TopBand - GalleryScene.BottomBand - 20) / Canvas.Height;
-        group.offset = new System.Numerics.Vector2(0, (GalleryScene.TopBand - GalleryScene.BottomBand) * 0.5f);
+        var stage = GalleryScene.ShrunkStage(root);
         var bg = new SceneObject(world, "Park", stage).AddComponent<Image>();
         bg.sprite = "bg/park";
         RectTransform.On(bg.Owner).Stretch();
